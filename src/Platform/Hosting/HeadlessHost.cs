@@ -1,0 +1,62 @@
+using System.Numerics;
+using Platform.Device;
+using Platform.Drawing;
+using Platform.Scenes;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs a scene without a window: fixed frame times, scripted input, a seeded generator.
+/// The same seed and the same input give the same frames.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = 540, int screenHeight = 960)
+    {
+        Input = new HeadlessInput();
+        Log = log ?? new RecordingLog();
+        Scene = new Scene(new SceneServices
+        {
+            Log = Log,
+            Random = new RandomSource(seed),
+            InputSource = Input,
+            Screen = new ScreenInfo { Width = screenWidth, Height = screenHeight },
+        });
+    }
+
+    public Scene Scene { get; }
+
+    public HeadlessInput Input { get; }
+
+    public ILog Log { get; }
+
+    public float FrameSeconds { get; set; } = 1f / 60f;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Step(FrameSeconds);
+            Input.EndFrame();
+        }
+    }
+
+    /// <summary>Steps until the scene's game clock has advanced by at least <paramref name="seconds"/>.</summary>
+    public void StepSeconds(float seconds)
+    {
+        var end = Scene.Time.PreciseTime + seconds - 1e-6;
+        while (Scene.Time.PreciseTime < end)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>A tap: down in one frame, up in the next.</summary>
+    public void Tap(Vector2 at)
+    {
+        Input.TouchDown(at);
+        Step();
+        Input.TouchUp();
+        Step();
+    }
+}

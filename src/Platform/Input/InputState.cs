@@ -1,0 +1,29 @@
+namespace Platform.Input;
+
+/// <summary>The input of the current frame, sampled once at the start of the frame.</summary>
+public sealed class InputState
+{
+    private readonly List<Touch> touches = new(4);
+    private IInputSource? source;
+
+    internal InputState(IInputSource? source) => this.source = source;
+
+    public int TouchCount => touches.Count;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>Replaces where input comes from (hosts and tests).</summary>
+    public void SetSource(IInputSource? inputSource) => source = inputSource;
+
+    public bool WasKeyPressed(Key key) => source?.WasKeyPressed(key) ?? false;
+
+    public bool IsKeyDown(Key key) => source?.IsKeyDown(key) ?? false;
+
+    internal void BeginFrame(int frame)
+    {
+        touches.Clear();
+        source?.SampleTouches(touches);
+    }
+}

@@ -1,0 +1,629 @@
+using Platform.Audio;
+using Platform.Clips;
+using Platform.Contacts;
+using Platform.Device;
+using Platform.Drawing;
+using Platform.Input;
+using Platform.Particles;
+using Platform.Tasks;
+using Platform.Timing;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// The scene graph and the frame loop. Everything runs on one thread: lifecycle calls, contacts,
+/// clicks, staged tasks, delayed calls and tweens are all driven from <see cref="Step"/>.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> templates = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> frameComponents = new();
+    private readonly List<Component> firstFrameQueue = new();
+    private readonly List<Component> buildQueue = new();
+    private readonly List<SceneObject> objectDestroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<Action> endOfFrameActions = new();
+    private long nextSequence;
+    private int buildDepth;
+    private bool anyDestroyed;
+
+    public Scene(SceneServices? services = null)
+    {
+        Services = services ?? new SceneServices();
+        Log = Services.Log;
+        Time = new GameTime();
+        Tasks = new StagedTaskScheduler(Time, Log);
+        DelayedCalls = new DelayedCallScheduler(Time, Log);
+        Input = new InputState(Services.InputSource);
+        Contacts = new ContactSystem(this);
+        Tweens = new TweenSystem(this);
+        Clips = new ClipAnimationSystem();
+        Particles = new ParticleEffectSystem(Services.Random);
+        UI = new UISystem(this);
+        Audio = new AudioSystem(Services.AudioBackend, Log);
+        Renderer = Services.Renderer;
+        MainCamera = null;
+    }
+
+    public SceneServices Services { get; }
+
+    public ILog Log { get; }
+
+    public GameTime Time { get; }
+
+    public StagedTaskScheduler Tasks { get; }
+
+    public DelayedCallScheduler DelayedCalls { get; }
+
+    public InputState Input { get; }
+
+    public ContactSystem Contacts { get; }
+
+    public TweenSystem Tweens { get; }
+
+    public ClipAnimationSystem Clips { get; }
+
+    public ParticleEffectSystem Particles { get; }
+
+    public UISystem UI { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>Draws the frame; none when headless.</summary>
+    public IRenderer? Renderer { get; set; }
+
+    /// <summary>The camera the game views the world through (set by the camera component when created).</summary>
+    public Camera? MainCamera { get; set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every live component in creation order (for tools and tests).</summary>
+    public IReadOnlyList<Component> AllComponents => components;
+
+    // ---------------------------------------------------------------- objects
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent) { Sequence = nextSequence++ };
+        if (parent == null)
+        {
+            roots.Add(obj);
+        }
+        else
+        {
+            parent.AddChildInternal(obj);
+        }
+
+        obj.MarkWorldDirty();
+        obj.RefreshActiveInHierarchy();
+        return obj;
+    }
+
+    /// <summary>
+    /// Creates the root of a template: an object tree that never runs (no lifecycle calls, no
+    /// drawing, no contacts) and serves only to be cloned.
+    /// </summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var obj = new SceneObject(this, name, null) { Sequence = nextSequence++, IsTemplate = true };
+        templates.Add(obj);
+        return obj;
+    }
+
+    /// <summary>Clones an object tree (usually a template) under <paramref name="parent"/>.</summary>
+    public SceneObject Clone(SceneObject original, SceneObject? parent)
+    {
+        using (BeginBuild())
+        {
+            return ObjectCloner.Clone(this, original, parent);
+        }
+    }
+
+    /// <summary>Clones the object that carries <paramref name="original"/> and returns the clone's matching component.</summary>
+    public T Clone<T>(T original, SceneObject? parent) where T : Component
+    {
+        using (BeginBuild())
+        {
+            var map = new CloneMap();
+            ObjectCloner.Clone(this, original.SceneObject, parent, map);
+            return (T)map.Components[original];
+        }
+    }
+
+    /// <summary>Clones whatever a template stands for: an object tree, or a factory's fresh tree.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, SceneObject? parent)
+    {
+        using (BeginBuild())
+        {
+            return template.Create(this, parent);
+        }
+    }
+
+    /// <summary>
+    /// Finds an object. A path with slashes ("Game/Box") is followed from the roots; a plain name is
+    /// searched depth first through the whole scene. Only active objects are found unless asked.
+    /// </summary>
+    public SceneObject? Find(string pathOrName, bool includeInactive = false)
+    {
+        if (pathOrName.Contains('/'))
+        {
+            var slash = pathOrName.IndexOf('/');
+            var rootName = pathOrName[..slash];
+            foreach (var root in roots)
+            {
+                if (root.Name == rootName && root.IsAlive && (includeInactive || root.ActiveSelf))
+                {
+                    var found = root.Find(pathOrName[(slash + 1)..]);
+                    if (found != null && found.IsAlive && (includeInactive || found.ActiveInHierarchy))
+                    {
+                        return found;
+                    }
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var root in roots)
+        {
+            var found = FindByName(root, pathOrName, includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindByName(SceneObject obj, string name, bool includeInactive)
+    {
+        if (!obj.IsAlive || (!includeInactive && !obj.ActiveSelf))
+        {
+            return null;
+        }
+
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        foreach (var child in obj.Children)
+        {
+            var found = FindByName(child, name, includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>First live component of type T anywhere in the active scene.</summary>
+    public T? FindComponent<T>() where T : Component
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && c.IsAlive && c.SceneObject.ActiveInHierarchy)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!roots.Remove(obj))
+        {
+            templates.Remove(obj);
+        }
+    }
+
+    // ---------------------------------------------------------------- build batches
+
+    /// <summary>
+    /// Holds back created/enabled calls until the returned scope ends, so a builder can add
+    /// components and set their fields first, as a loaded scene would have them.
+    /// </summary>
+    public BuildScope BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0)
+        {
+            return;
+        }
+
+        // Calls made here may add components of their own; those run in the same flush.
+        for (var i = 0; i < buildQueue.Count; i++)
+        {
+            ActivateLifecycle(buildQueue[i]);
+        }
+
+        buildQueue.Clear();
+    }
+
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly Scene scene;
+
+        internal BuildScope(Scene scene) => this.scene = scene;
+
+        public void Dispose() => scene.EndBuild();
+    }
+
+    // ---------------------------------------------------------------- lifecycle plumbing
+
+    internal void Register(Component component)
+    {
+        component.Sequence = nextSequence++;
+        components.Add(component);
+        if (ComponentTypeInfo.Of(component.GetType()).HasFrame)
+        {
+            frameComponents.Add(component);
+        }
+
+        if (component.SceneObject.ActiveInHierarchy)
+        {
+            OnObjectActivated(component);
+        }
+    }
+
+    internal void OnObjectActivated(Component c)
+    {
+        if (buildDepth > 0)
+        {
+            buildQueue.Add(c);
+            return;
+        }
+
+        ActivateLifecycle(c);
+    }
+
+    private void ActivateLifecycle(Component c)
+    {
+        if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!c.CreatedCalled)
+        {
+            c.CreatedCalled = true;
+            firstFrameQueue.Add(c);
+            Guard(c, static x => x.OnCreated(), "created");
+            if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (c.IsEnabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Guard(c, static x => x.OnEnabled(), "enabled");
+        }
+    }
+
+    internal void OnObjectDeactivated(Component c)
+    {
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Guard(c, static x => x.OnDisabled(), "disabled");
+        }
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy || !c.CreatedCalled)
+        {
+            return;
+        }
+
+        if (c.IsEnabled && !c.EnabledCalled)
+        {
+            if (buildDepth > 0)
+            {
+                buildQueue.Add(c);
+                return;
+            }
+
+            c.EnabledCalled = true;
+            Guard(c, static x => x.OnEnabled(), "enabled");
+        }
+        else if (!c.IsEnabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Guard(c, static x => x.OnDisabled(), "disabled");
+        }
+    }
+
+    private void Guard(Component c, Action<Component> call, string what)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c} failed in its {what} call: {e}");
+        }
+    }
+
+    // ---------------------------------------------------------------- destruction
+
+    /// <summary>Destroys an object and its children at the end of the frame. Repeating the request changes nothing.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || !obj.IsAlive || obj.IsPendingDestroy)
+        {
+            return;
+        }
+
+        MarkPending(obj);
+        objectDestroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component == null || !component.IsAlive || component.IsPendingDestroy)
+        {
+            return;
+        }
+
+        component.IsPendingDestroy = true;
+        componentDestroyQueue.Add(component);
+    }
+
+    private static void MarkPending(SceneObject obj)
+    {
+        obj.IsPendingDestroy = true;
+        foreach (var c in obj.Components)
+        {
+            c.IsPendingDestroy = true;
+        }
+
+        foreach (var child in obj.Children)
+        {
+            MarkPending(child);
+        }
+    }
+
+    private void RunDestruction()
+    {
+        // Contacts first, while the objects can still be read.
+        Contacts.EndStaleContacts();
+
+        while (objectDestroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            for (var i = 0; i < componentDestroyQueue.Count; i++)
+            {
+                var c = componentDestroyQueue[i];
+                if (c.IsAlive)
+                {
+                    DestroyComponentNow(c);
+                    c.SceneObject.DetachComponent(c);
+                }
+            }
+
+            componentDestroyQueue.Clear();
+
+            for (var i = 0; i < objectDestroyQueue.Count; i++)
+            {
+                var obj = objectDestroyQueue[i];
+                if (!obj.IsAlive)
+                {
+                    continue;
+                }
+
+                if (obj.Parent != null)
+                {
+                    obj.Parent.RemoveChildInternal(obj);
+                }
+                else
+                {
+                    RemoveRoot(obj);
+                }
+
+                DestroyTree(obj);
+            }
+
+            objectDestroyQueue.Clear();
+
+            // Destroyed calls may have asked for more; their contacts end before they go too.
+            if (objectDestroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+            {
+                Contacts.EndStaleContacts();
+            }
+        }
+
+        if (anyDestroyed)
+        {
+            anyDestroyed = false;
+            components.RemoveAll(static c => !c.IsAlive);
+            frameComponents.RemoveAll(static c => !c.IsAlive);
+            firstFrameQueue.RemoveAll(static c => !c.IsAlive);
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            DestroyComponentNow(comps[i]);
+        }
+
+        obj.MarkDestroyed();
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DestroyTree(children[i]);
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive)
+        {
+            return;
+        }
+
+        c.IsPendingDestroy = true;
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Guard(c, static x => x.OnDisabled(), "disabled");
+        }
+
+        if (c.CreatedCalled)
+        {
+            Guard(c, static x => x.OnDestroyed(), "destroyed");
+        }
+
+        c.IsAlive = false;
+        anyDestroyed = true;
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs <paramref name="action"/> once in this frame's end-of-frame phase, after drawing.</summary>
+    public void AtEndOfFrame(Action action) => endOfFrameActions.Add(action);
+
+    /// <summary>
+    /// One frame, in this order:
+    /// <list type="number">
+    /// <item>advance the clock (real time clamped to 1/3 s, times the time scale);</item>
+    /// <item>sample input, and route touches to the UI (button clicks fire here);</item>
+    /// <item>trigger contacts: begins and ends of touching areas;</item>
+    /// <item>before-first-frame calls of components that have not had theirs;</item>
+    /// <item>per-frame calls;</item>
+    /// <item>staged tasks and delayed calls that are due;</item>
+    /// <item>tweens, then clip animations, then particle effects advance; audio keeps its time;</item>
+    /// <item>draw;</item>
+    /// <item>end-of-frame tasks and actions (screen capture reads the drawn frame here);</item>
+    /// <item>destruction: contact ends for destroyed or hidden areas first, then disabled and destroyed calls.</item>
+    /// </list>
+    /// </summary>
+    public void Step(float realDeltaSeconds)
+    {
+        Time.Advance(realDeltaSeconds);
+        var dt = Time.DeltaTime;
+
+        Input.BeginFrame(Time.FrameCount);
+        UI.ProcessInput(Input);
+
+        Contacts.Step();
+
+        RunFirstFrameCalls();
+        RunFrameCalls();
+
+        Tasks.RunDue();
+        DelayedCalls.RunDue();
+
+        Tweens.Advance(dt);
+        Clips.Advance(dt);
+        Particles.Advance(dt);
+        Audio.Advance(dt);
+
+        Renderer?.Render(this);
+
+        Tasks.RunEndOfFrame();
+        RunEndOfFrameActions();
+
+        RunDestruction();
+    }
+
+    private void RunFirstFrameCalls()
+    {
+        var count = firstFrameQueue.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = firstFrameQueue[i];
+            if (!c.IsAlive)
+            {
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled || c.IsPendingDestroy)
+            {
+                firstFrameQueue[kept++] = c;
+                continue;
+            }
+
+            c.FirstFrameCalled = true;
+            Guard(c, static x => x.OnBeforeFirstFrame(), "before-first-frame");
+        }
+
+        // Components queued during this phase wait for the next frame.
+        var added = firstFrameQueue.Count - count;
+        for (var i = 0; i < added; i++)
+        {
+            firstFrameQueue[kept++] = firstFrameQueue[count + i];
+        }
+
+        firstFrameQueue.RemoveRange(kept, firstFrameQueue.Count - kept);
+    }
+
+    private void RunFrameCalls()
+    {
+        var count = frameComponents.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = frameComponents[i];
+            if (!c.FirstFrameCalled || c.IsPendingDestroy || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                c.OnFrame();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c} failed in its per-frame call: {e}");
+            }
+        }
+    }
+
+    private void RunEndOfFrameActions()
+    {
+        if (endOfFrameActions.Count == 0)
+        {
+            return;
+        }
+
+        var count = endOfFrameActions.Count;
+        for (var i = 0; i < count; i++)
+        {
+            try
+            {
+                endOfFrameActions[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"End-of-frame action failed: {e}");
+            }
+        }
+
+        endOfFrameActions.RemoveRange(0, count);
+    }
+}

@@ -1,0 +1,26 @@
+using Platform.Audio;
+using Platform.Device;
+using Platform.Drawing;
+using Platform.Input;
+
+namespace Platform.Scenes;
+
+/// <summary>What a scene is given by its host: the device's services and the backends it runs on.</summary>
+public sealed class SceneServices
+{
+    public ILog Log { get; init; } = new ConsoleLog();
+
+    /// <summary>The one uniform pseudo-random generator of the game.</summary>
+    public RandomSource Random { get; init; } = new();
+
+    /// <summary>Where touches come from; none reads as no touch at all.</summary>
+    public IInputSource? InputSource { get; init; }
+
+    /// <summary>Plays audio; none keeps time only (sources still end after their clip's length).</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+
+    public IRenderer? Renderer { get; init; }
+
+    /// <summary>The drawable area in pixels; hosts update it when the window changes.</summary>
+    public ScreenInfo Screen { get; init; } = new();
+}
