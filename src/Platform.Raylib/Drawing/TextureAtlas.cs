@@ -1,0 +1,202 @@
+using Platform.Drawing;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib.Drawing;
+
+/// <summary>
+/// Keeps the game's images on the GPU, packed onto shared pages so that consecutive sprites rarely
+/// change texture (each change ends one of raylib's draw batches). Images too large for a page get a
+/// texture of their own. Every texture has mipmaps and trilinear filtering so scaled art stays smooth.
+/// </summary>
+public sealed class TextureAtlas : IDisposable
+{
+    private readonly AtlasPacker packer;
+    private readonly List<PageTexture> pages = new();
+    private readonly List<Texture2D> ownTextures = new();
+    private readonly Dictionary<int, AtlasEntry> entries = new();
+    private AtlasEntry[] byId = new AtlasEntry[256];
+
+    public TextureAtlas(int pageSize = 2048, int padding = 4) => packer = new AtlasPacker(pageSize, padding);
+
+    public int PageCount => pages.Count;
+
+    /// <summary>Textures in use: the pages and the images that have their own.</summary>
+    public int TextureCount => pages.Count + ownTextures.Count;
+
+    /// <summary>The image's place on the GPU, uploading it on first use (pages upload in <see cref="Flush"/>).</summary>
+    public AtlasEntry Get(ImageHandle image)
+    {
+        var id = image.Id;
+        if ((uint)id < (uint)byId.Length)
+        {
+            var e = byId[id];
+            if (e.IsValid)
+            {
+                return e;
+            }
+        }
+        else if (entries.TryGetValue(id, out var found))
+        {
+            return found;
+        }
+
+        var entry = Add(image);
+        if (id >= 0 && id < 1 << 16)
+        {
+            if (id >= byId.Length)
+            {
+                Array.Resize(ref byId, Math.Max(id + 1, byId.Length * 2));
+            }
+
+            byId[id] = entry;
+        }
+        else
+        {
+            entries[id] = entry;
+        }
+
+        return entry;
+    }
+
+    /// <summary>Sends changed pages to the GPU and rebuilds their mipmaps. Call before drawing with them.</summary>
+    public void Flush()
+    {
+        foreach (var page in pages)
+        {
+            page.Upload();
+        }
+    }
+
+    private AtlasEntry Add(ImageHandle image)
+    {
+        var width = Math.Max(1, image.Width);
+        var height = Math.Max(1, image.Height);
+        var pixels = PixelsOf(image, width, height);
+        if (!packer.Fits(width, height))
+        {
+            var texture = UploadAlone(pixels, width, height);
+            ownTextures.Add(texture);
+            return new AtlasEntry(texture, 0, 0);
+        }
+
+        var slot = packer.Place(width, height);
+        while (pages.Count <= slot.Page)
+        {
+            pages.Add(new PageTexture(packer.PageSize));
+        }
+
+        var page = pages[slot.Page];
+        page.Blit(pixels, width, height, slot.X, slot.Y, packer.Padding);
+        return new AtlasEntry(page.Texture, slot.X, slot.Y);
+    }
+
+    /// <summary>The image's RGBA pixels; an image without pixels is drawn as plain white, to be tinted.</summary>
+    private static byte[] PixelsOf(ImageHandle image, int width, int height)
+    {
+        if (image.Pixels != null && image.Pixels.Length >= width * height * 4)
+        {
+            return image.Pixels;
+        }
+
+        var white = new byte[width * height * 4];
+        Array.Fill(white, (byte)255);
+        return white;
+    }
+
+    private static unsafe Texture2D UploadAlone(byte[] pixels, int width, int height)
+    {
+        fixed (byte* p = pixels)
+        {
+            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = RL.LoadTextureFromImage(img);
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages)
+        {
+            page.Dispose();
+        }
+
+        foreach (var t in ownTextures)
+        {
+            RL.UnloadTexture(t);
+        }
+
+        pages.Clear();
+        ownTextures.Clear();
+    }
+
+    /// <summary>One page: its pixels kept on the CPU for blitting, and its texture.</summary>
+    private sealed class PageTexture : IDisposable
+    {
+        private readonly int size;
+        private readonly byte[] pixels;
+        private bool dirty;
+
+        public unsafe PageTexture(int size)
+        {
+            this.size = size;
+            pixels = new byte[size * size * 4];
+            fixed (byte* p = pixels)
+            {
+                var img = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Texture = RL.LoadTextureFromImage(img);
+            }
+
+            RL.SetTextureWrap(Texture, TextureWrap.Clamp);
+            dirty = true;
+        }
+
+        public Texture2D Texture { get; private set; }
+
+        public void Blit(byte[] source, int width, int height, int x, int y, int padding)
+        {
+            // Rows padded out by repeating the first and last pixel, then whole rows repeated above and below.
+            for (var row = 0; row < height; row++)
+            {
+                var dst = ((y + row) * size + x) * 4;
+                Buffer.BlockCopy(source, row * width * 4, pixels, dst, width * 4);
+                for (var p = 1; p <= padding; p++)
+                {
+                    Buffer.BlockCopy(source, row * width * 4, pixels, dst - p * 4, 4);
+                    Buffer.BlockCopy(source, (row * width + width - 1) * 4, pixels, dst + (width - 1 + p) * 4, 4);
+                }
+            }
+
+            var rowBytes = (width + 2 * padding) * 4;
+            var first = (y * size + x - padding) * 4;
+            var last = ((y + height - 1) * size + x - padding) * 4;
+            for (var p = 1; p <= padding; p++)
+            {
+                Buffer.BlockCopy(pixels, first, pixels, first - p * size * 4, rowBytes);
+                Buffer.BlockCopy(pixels, last, pixels, last + p * size * 4, rowBytes);
+            }
+
+            dirty = true;
+        }
+
+        public void Upload()
+        {
+            if (!dirty)
+            {
+                return;
+            }
+
+            dirty = false;
+            RL.UpdateTexture(Texture, pixels);
+            var texture = Texture;
+            RL.GenTextureMipmaps(ref texture);
+            Texture = texture;
+            RL.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        }
+
+        public void Dispose() => RL.UnloadTexture(Texture);
+    }
+}

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Platform.Device;
+
+using Raylib_cs;
+
+namespace Platform.Raylib.Text;
+
+/// <summary>
+/// Measures and draws text from baked fonts: a regular and a bold Latin font found through
+/// fontconfig, a Chinese font when the game shows Chinese, and raylib's built-in font only when no
+/// file loads. Drawing walks the characters itself and measurements are cached, so a frame of text
+/// allocates nothing.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    /// <summary>Pixel size the fonts are rasterised at; mipmaps cover smaller sizes, larger ones scale up softly.</summary>
+    public const int DefaultBaseSize = 96;
+
+    /// <summary>Line advance as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
+    private const int Regular = 0;
+    private const int Bold = 1;
+    private const int Chinese = 2;
+    private const int MaxCachedMeasures = 4096;
+
+    private readonly ILog log;
+    private readonly CodepointSet codepoints = new();
+    private readonly Dictionary<int, Glyph>[] faces = [new(), new()];
+    private readonly Glyph[] fallbacks = new Glyph[2];
+    private readonly BakedFont?[] fonts = new BakedFont?[3];
+    private readonly string?[] paths = new string?[3];
+    private readonly Dictionary<MeasureKey, MeasureCache> measures = new();
+    private readonly int baseSize;
+    private int cachedCount;
+    private bool dirty = true;
+    private bool loggedMissing;
+
+    /// <param name="regularPath">The Latin font file; null uses the built-in font.</param>
+    /// <param name="boldPath">The bold Latin font file; null draws bold text with the regular font.</param>
+    /// <param name="chinesePath">A Chinese font file, or null when Chinese is not shown.</param>
+    public TextRenderer(ILog log, string? regularPath, string? boldPath, string? chinesePath, int baseSize = DefaultBaseSize)
+    {
+        this.log = log;
+        paths[Regular] = regularPath;
+        paths[Bold] = boldPath;
+        paths[Chinese] = chinesePath;
+        this.baseSize = baseSize;
+    }
+
+    /// <summary>Finds the fonts through fontconfig; Chinese only when <paramref name="showChinese"/>.</summary>
+    public static TextRenderer FromSystemFonts(ILog log, bool showChinese, FontFinder? finder = null)
+    {
+        finder ??= new FontFinder();
+        var regular = finder.FindLatin(bold: false);
+        var bold = finder.FindLatin(bold: true);
+        if (regular == null && bold == null)
+        {
+            log.Error("No font file found through fontconfig; text uses raylib's built-in font.");
+        }
+
+        return new TextRenderer(log, regular ?? bold, bold ?? regular, showChinese ? finder.FindChinese() : null);
+    }
+
+    /// <summary>Where the regular Latin glyphs come from, once baked.</summary>
+    public string RegularSource => fonts[Regular]?.Source ?? "none";
+
+    /// <summary>How many times the fonts were baked (a new character forces another bake).</summary>
+    public int BakeCount { get; private set; }
+
+    /// <summary>Makes sure <paramref name="text"/>'s characters are baked before it is drawn.</summary>
+    public void Register(string text)
+    {
+        if (codepoints.Add(text))
+        {
+            dirty = true;
+        }
+    }
+
+    public void Register(IEnumerable<string> texts)
+    {
+        foreach (var t in texts)
+        {
+            Register(t);
+        }
+    }
+
+    /// <summary>Bakes again if characters were added. Needs the GL context, so call it outside drawing.</summary>
+    public void EnsureBaked()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        dirty = false;
+        BakeCount++;
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            fonts[i]?.Dispose();
+            fonts[i] = null;
+        }
+
+        fonts[Regular] = LoadOrLog(Regular, codepoints.Latin) ?? BakedFont.BuiltIn();
+        fonts[Bold] = paths[Bold] == paths[Regular] ? null : LoadOrLog(Bold, codepoints.Latin);
+        fonts[Chinese] = codepoints.Cjk.Count > 0 ? LoadOrLog(Chinese, codepoints.Cjk) : null;
+
+        for (var face = Regular; face <= Bold; face++)
+        {
+            var glyphs = faces[face];
+            glyphs.Clear();
+            (fonts[face] ?? fonts[Regular])!.CollectGlyphs(fonts[face] != null ? face : Regular, glyphs, overwrite: true);
+            fonts[Chinese]?.CollectGlyphs(Chinese, glyphs, overwrite: false);
+            fallbacks[face] = glyphs.TryGetValue('?', out var q) ? q : default;
+        }
+
+        measures.Clear();
+        cachedCount = 0;
+    }
+
+    private BakedFont? LoadOrLog(int slot, IReadOnlyCollection<int> points)
+    {
+        var path = paths[slot];
+        if (path == null)
+        {
+            return null;
+        }
+
+        var font = BakedFont.Load(path, baseSize, points);
+        if (font == null)
+        {
+            log.Error($"Could not load the font {path}.");
+        }
+
+        return font;
+    }
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        var key = new MeasureKey(fontSize, bold);
+        if (!measures.TryGetValue(key, out var cache))
+        {
+            cache = new MeasureCache();
+            measures[key] = cache;
+        }
+
+        if (cache.Lookup.TryGetValue(text, out var size))
+        {
+            return size;
+        }
+
+        size = MeasureUncached(text, fontSize, bold);
+        if (cachedCount >= MaxCachedMeasures)
+        {
+            // Ever-changing texts (a counting score) would otherwise grow the cache without end.
+            foreach (var c in measures.Values)
+            {
+                c.Entries.Clear();
+            }
+
+            cachedCount = 0;
+        }
+
+        cache.Entries[text.ToString()] = size;
+        cachedCount++;
+        return size;
+    }
+
+    private Vector2 MeasureUncached(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        float width = 0;
+        var lines = 1;
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i == text.Length || text[i] == '\n')
+            {
+                width = MathF.Max(width, MeasureLine(text[start..i], size, bold));
+                if (i < text.Length)
+                {
+                    lines++;
+                }
+
+                start = i + 1;
+            }
+        }
+
+        return new Vector2(width, size + (lines - 1) * size * LineSpacing);
+    }
+
+    /// <summary>Width in pixels of one line (no line breaks).</summary>
+    public float MeasureLine(ReadOnlySpan<char> line, float size, bool bold)
+    {
+        var face = bold ? Bold : Regular;
+        float w = 0;
+        for (var i = 0; i < line.Length;)
+        {
+            var g = Lookup(face, NextCodepoint(line, ref i));
+            w += g.Advance * Scale(g, size);
+        }
+
+        return w;
+    }
+
+    /// <summary>
+    /// Draws one line with its top-left corner at <paramref name="origin"/> (pixels, y down), turned
+    /// clockwise by <paramref name="rotation"/> degrees about that corner.
+    /// </summary>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, bool bold, float rotation, Raylib_cs.Color tint)
+    {
+        var face = bold ? Bold : Regular;
+        var radians = rotation * (MathF.PI / 180f);
+        var along = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        var down = new Vector2(-along.Y, along.X);
+        var pen = 0f;
+        for (var i = 0; i < line.Length;)
+        {
+            var c = NextCodepoint(line, ref i);
+            var g = Lookup(face, c);
+            var s = Scale(g, size);
+            if (g.SourceWidth > 0 && c != ' ')
+            {
+                var font = fonts[g.FontIndex] ?? fonts[Regular]!;
+                var corner = origin + along * (pen + g.OffsetX * s) + down * (g.OffsetY * s);
+                Raylib_cs.Raylib.DrawTexturePro(
+                    font.Font.Texture,
+                    new Rectangle(g.SourceX, g.SourceY, g.SourceWidth, g.SourceHeight),
+                    new Rectangle(corner.X, corner.Y, g.SourceWidth * s, g.SourceHeight * s),
+                    Vector2.Zero,
+                    rotation,
+                    tint);
+            }
+
+            pen += g.Advance * s;
+        }
+    }
+
+    private Glyph Lookup(int face, int c)
+    {
+        if (faces[face].TryGetValue(c, out var g))
+        {
+            return g;
+        }
+
+        // Met while drawing: baked for the next frame, a stand-in for this one.
+        if (codepoints.Add(c))
+        {
+            dirty = true;
+            if (!loggedMissing)
+            {
+                loggedMissing = true;
+                log.Info("Text uses characters that were not registered; the fonts are baked again to include them.");
+            }
+        }
+
+        return fallbacks[face];
+    }
+
+    /// <summary>Pixels per base pixel of the glyph's own font at <paramref name="size"/>.</summary>
+    private float Scale(Glyph g, float size) => size / Math.Max(1, (fonts[g.FontIndex] ?? fonts[Regular])?.BaseSize ?? baseSize);
+
+    internal static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            var value = char.ConvertToUtf32(c, text[i + 1]);
+            i += 2;
+            return value;
+        }
+
+        i++;
+        return c;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in fonts)
+        {
+            f?.Dispose();
+        }
+    }
+
+    private readonly record struct MeasureKey(float Size, bool Bold);
+
+    /// <summary>Measured strings of one size and weight, looked up by their characters without making a string.</summary>
+    private sealed class MeasureCache
+    {
+        public MeasureCache() => Lookup = Entries.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        public Dictionary<string, Vector2> Entries { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, Vector2>.AlternateLookup<ReadOnlySpan<char>> Lookup { get; }
+    }
+}
