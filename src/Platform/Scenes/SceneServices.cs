@@ -21,6 +21,9 @@ public sealed class SceneServices
 
     public IRenderer? Renderer { get; init; }
 
+    /// <summary>Reads back the drawn frame; none when headless.</summary>
+    public IScreenCapture? ScreenCapture { get; init; }
+
     /// <summary>The drawable area in pixels; hosts update it when the window changes.</summary>
     public ScreenInfo Screen { get; init; } = new();
 }

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using Platform.Device;
+using Platform.Drawing;
+using Platform.Raylib.Drawing;
+using Platform.Raylib.Input;
+using Platform.Raylib.Text;
+using Platform.Raylib.Window;
+using Platform.Scenes;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib.Hosting;
+
+/// <summary>
+/// Runs a scene in the desktop window: real frame times, the mouse and keys as touch input, F11 for
+/// full screen, Esc for the pause overlay, and no frames stepped while the window has lost focus.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopWindow window;
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibInput input = new();
+    private readonly Stopwatch clock = new();
+    private int appliedFrameRate = int.MinValue;
+    private bool quitRequested;
+
+    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text)
+    {
+        this.window = window;
+        Log = log;
+        renderer = new RaylibRenderer(window, text);
+        Scene = new Scene(new SceneServices
+        {
+            Log = log,
+            Random = random,
+            InputSource = input,
+            Renderer = renderer,
+            ScreenCapture = renderer.Capture,
+            Screen = new ScreenInfo { Width = window.View.Width, Height = window.View.Height },
+        });
+        text.Register(PauseOverlay.Strings);
+    }
+
+    public Scene Scene { get; }
+
+    public ILog Log { get; }
+
+    public TextRenderer Text => renderer.Text;
+
+    public TextureAtlas Atlas => renderer.Atlas;
+
+    public DesktopWindow Window => window;
+
+    /// <summary>Frames stepped so far (paused frames do not count).</summary>
+    public int FramesStepped { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>
+    /// Runs until the window closes, Quit is chosen, or <paramref name="maxFrames"/> frames have been
+    /// stepped. With <paramref name="screenshotPath"/>, the last presented frame is written there as PNG.
+    /// </summary>
+    public void Run(int? maxFrames = null, string? screenshotPath = null)
+    {
+        clock.Restart();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!quitRequested && !window.CloseRequested)
+        {
+            ApplyFrameRate();
+            if (RL.IsKeyPressed(KeyboardKey.F11))
+            {
+                window.ToggleFullscreen();
+            }
+
+            if (window.UpdateLayout())
+            {
+                Scene.Services.Screen.Width = window.View.Width;
+                Scene.Services.Screen.Height = window.View.Height;
+            }
+
+            if (RL.IsKeyPressed(KeyboardKey.Escape))
+            {
+                SetPaused(!IsPaused);
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = (float)(now - last);
+            last = now;
+
+            var focused = window.IsFocused;
+            if (IsPaused)
+            {
+                HandleOverlayClick();
+            }
+            else if (focused || input.IsTouching)
+            {
+                // After focus loss one more frame runs, so the game sees its touch cancelled.
+                input.BeginFrame(window.View, window.PixelsPerUnit, focused, dt);
+                Scene.Step(dt);
+                FramesStepped++;
+            }
+
+            var lastFrame = quitRequested || (maxFrames.HasValue && FramesStepped >= maxFrames.Value);
+            window.BeginPresent();
+            if (IsPaused)
+            {
+                PauseOverlay.Draw(window, Text, input.MouseInView());
+            }
+
+            if (lastFrame && screenshotPath != null)
+            {
+                WriteScreenshot(screenshotPath);
+            }
+
+            window.EndPresent();
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+    }
+
+    private void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        if (!paused)
+        {
+            // The click or key that resumed is not a touch for the game.
+            input.IgnoreUntilRelease();
+        }
+    }
+
+    private void HandleOverlayClick()
+    {
+        if (!RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            return;
+        }
+
+        switch (PauseOverlay.HitTest(input.MouseInView(), window.View.Width, window.View.Height))
+        {
+            case PauseOverlay.Choice.Resume:
+                SetPaused(false);
+                break;
+            case PauseOverlay.Choice.Quit:
+                quitRequested = true;
+                break;
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Scene.Time.TargetFrameRate;
+        if (rate != appliedFrameRate)
+        {
+            appliedFrameRate = rate;
+            RL.SetTargetFPS(rate > 0 ? rate : 0);
+        }
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        var (width, height, rgb) = window.CaptureWindow();
+        var png = PngEncoder.EncodeRgb24(width, height, rgb);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllBytes(path, png);
+        Log.Info($"Screenshot written to {path} ({width} × {height}).");
+    }
+
+    public void Dispose() => renderer.Dispose();
+}

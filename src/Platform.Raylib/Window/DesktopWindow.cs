@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib.Window;
+
+/// <summary>
+/// The one desktop window: opens it, keeps the 9:16 game view letterboxed in whatever shape the
+/// window has, and owns the render target the game is drawn into. The target always has the view's
+/// size in real pixels, so the game is drawn at full resolution and never stretched.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    /// <summary>The colour of the bars beside the game view (the game's dark theme).</summary>
+    public static readonly Raylib_cs.Color BarColor = new(14, 12, 24, 255);
+
+    private RenderTexture2D target;
+    private int windowedWidth;
+    private int windowedHeight;
+
+    private DesktopWindow(WindowOptions options)
+    {
+        Options = options;
+        windowedWidth = options.Width;
+        windowedHeight = options.Height;
+        UpdateLayout();
+    }
+
+    public WindowOptions Options { get; }
+
+    /// <summary>The game view inside the window, in window pixels.</summary>
+    public Letterbox View { get; private set; }
+
+    /// <summary>Real pixels per window unit (more than 1 on a scaled high-DPI desktop).</summary>
+    public Vector2 PixelsPerUnit { get; private set; } = Vector2.One;
+
+    public int PixelWidth { get; private set; }
+
+    public int PixelHeight { get; private set; }
+
+    /// <summary>What the game draws into; the view's size in pixels.</summary>
+    public RenderTexture2D Target => target;
+
+    public bool IsFocused => RL.IsWindowFocused();
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>
+    /// Opens the window, or returns null with the reason when no display can be opened (no X server,
+    /// no GL). Esc is left to the game: raylib's default of quitting on Esc is turned off.
+    /// </summary>
+    public static DesktopWindow? TryOpen(WindowOptions options, out string error)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.HighDpiWindow;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            error = "Could not open a window: no display is available.";
+            return null;
+        }
+
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(90, 160);
+        error = "";
+        return new DesktopWindow(options);
+    }
+
+    /// <summary>Follows a change of window size; true when the view changed (the target was remade).</summary>
+    public bool UpdateLayout()
+    {
+        var pixelWidth = RL.GetRenderWidth();
+        var pixelHeight = RL.GetRenderHeight();
+        var unitWidth = Math.Max(1, RL.GetScreenWidth());
+        var unitHeight = Math.Max(1, RL.GetScreenHeight());
+        PixelsPerUnit = new Vector2((float)pixelWidth / unitWidth, (float)pixelHeight / unitHeight);
+        if (pixelWidth == PixelWidth && pixelHeight == PixelHeight && target.Id != 0)
+        {
+            return false;
+        }
+
+        PixelWidth = pixelWidth;
+        PixelHeight = pixelHeight;
+        var view = Letterbox.Fit(pixelWidth, pixelHeight);
+        if (view.IsEmpty)
+        {
+            // Minimised: keep the old target until the window comes back.
+            return false;
+        }
+
+        var changed = view.Width != View.Width || view.Height != View.Height || target.Id == 0;
+        View = view;
+        if (changed)
+        {
+            if (target.Id != 0)
+            {
+                RL.UnloadRenderTexture(target);
+            }
+
+            target = RL.LoadRenderTexture(view.Width, view.Height);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Point);
+        }
+
+        return changed;
+    }
+
+    /// <summary>Switches between a window and borderless full screen, keeping the window's size for the way back.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            windowedWidth = RL.GetScreenWidth();
+            windowedHeight = RL.GetScreenHeight();
+            RL.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            RL.ToggleBorderlessWindowed();
+            RL.SetWindowSize(windowedWidth, windowedHeight);
+        }
+    }
+
+    /// <summary>Starts the window's frame: bars everywhere, then the game view 1:1 in its place.</summary>
+    public void BeginPresent()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(BarColor);
+
+        // Render targets are stored bottom-up; a negative source height turns them the right way up.
+        // Drawn in pixels: the default projection is in window units, so scale back when they differ.
+        var scale = PixelsPerUnit;
+        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dst = new Rectangle(View.X / scale.X, View.Y / scale.Y, View.Width / scale.X, View.Height / scale.Y);
+        RL.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    public void EndPresent() => RL.EndDrawing();
+
+    /// <summary>The whole window as drawn so far this frame (bars included), RGB top row first. Call before <see cref="EndPresent"/>.</summary>
+    public unsafe (int Width, int Height, byte[] Rgb) CaptureWindow()
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            return (image.Width, image.Height, PixelReadback.ToRgb(image, flipRows: false));
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0)
+        {
+            RL.UnloadRenderTexture(target);
+            target = default;
+        }
+
+        if (RL.IsWindowReady())
+        {
+            RL.CloseWindow();
+        }
+    }
+}

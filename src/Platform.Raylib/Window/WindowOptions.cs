@@ -1,0 +1,20 @@
+namespace Platform.Raylib.Window;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Chroma Climb";
+
+    /// <summary>Size in window units (pixels unless the desktop scales them).</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Waits for the display's refresh where the driver offers it.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Opens the window without showing it (benchmarks).</summary>
+    public bool Hidden { get; init; }
+}
