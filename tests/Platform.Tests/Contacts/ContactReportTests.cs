@@ -130,7 +130,7 @@ public class ContactReportTests
                 self.SceneObject.AddComponent<ContactLog>(l => { l.Events = events; l.Tag = "during"; });
             }
         };
-        var cell = Still(host.Scene, "Cell", events, new Vector2(3f, 0f));
+        Still(host.Scene, "Cell", events, new Vector2(3f, 0f));
 
         creature.MoveTo(2.5f, 0f);
         host.Step();
@@ -151,7 +151,6 @@ public class ContactReportTests
         creature.MoveTo(2.5f, 0f);
         host.Step();
         Assert.Equal(["Creature+Cell", "off+Cell", "during+Cell", "after+Cell", "Cell+Creature"], events);
-        _ = cell;
     }
 
     [Fact]
