@@ -8,6 +8,7 @@ namespace Platform.Tweens;
 /// Makes tweens and advances them once per frame on scaled game time, in creation order.
 /// A tween made inside another's completion callback starts at the moment the other one ended,
 /// not at the frame's time, so chains of tweens keep their total length whatever the frame rate.
+/// Tweens run whether or not their object is active (a hidden object can be readied before it shows).
 /// </summary>
 public sealed class TweenSystem
 {
