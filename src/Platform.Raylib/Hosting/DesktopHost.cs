@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Platform.Device;
 using Platform.Drawing;
+using Platform.Raylib.Audio;
 using Platform.Raylib.Drawing;
 using Platform.Raylib.Input;
 using Platform.Raylib.Text;
@@ -20,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
+    private readonly RaylibAudioBackend audio = new();
     private readonly Stopwatch clock = new();
     private int appliedFrameRate = int.MinValue;
     private bool quitRequested;
@@ -35,6 +37,7 @@ public sealed class DesktopHost : IDisposable
             Random = random,
             InputSource = input,
             Renderer = renderer,
+            AudioBackend = audio,
             ScreenCapture = renderer.Capture,
             Screen = new ScreenInfo { Width = window.View.Width, Height = window.View.Height },
         });
@@ -175,5 +178,9 @@ public sealed class DesktopHost : IDisposable
         Log.Info($"Screenshot written to {path} ({width} × {height}).");
     }
 
-    public void Dispose() => renderer.Dispose();
+    public void Dispose()
+    {
+        renderer.Dispose();
+        audio.Dispose();
+    }
 }

@@ -51,6 +51,13 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? TryOpen(WindowOptions options, out string error)
     {
+        var missing = DisplayProbe.WhyNoDisplay();
+        if (missing != null)
+        {
+            error = $"Could not open a window: {missing}.";
+            return null;
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.HighDpiWindow;
         if (options.Resizable)
@@ -155,6 +162,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The whole window as drawn so far this frame (bars included), RGB top row first. Call before <see cref="EndPresent"/>.</summary>
     public unsafe (int Width, int Height, byte[] Rgb) CaptureWindow()
     {
+        // Draw calls are batched until the frame ends; send them now so the read sees them.
+        Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {

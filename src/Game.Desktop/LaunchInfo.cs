@@ -1,0 +1,4 @@
+namespace Game.Desktop;
+
+/// <summary>What the program tells the game's scene builder about this launch.</summary>
+public sealed record LaunchInfo(string DataDirectory, bool Headless, IReadOnlyList<string> Arguments);

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Game.Desktop;
+
+/// <summary>The program's command line. Unknown or malformed options are errors: the program says so and stops.</summary>
+public sealed record ProgramOptions
+{
+    public const string Usage = """
+        Chroma Climb
+
+        Usage: ChromaClimb [options]
+
+          --data-dir DIR     keep saved progress in DIR instead of the user's data folder
+          --seed N           seed the game's random generator (same seed, same rows)
+          --frames N         quit after N frames
+          --headless         run without a window: no drawing or sound, fixed 1/60 s frames as fast as possible
+          --screenshot PATH  window mode: save the last frame as a PNG before quitting
+          --help             show this help
+
+        Play: drag with the left mouse button, or hold Left/Right (A/D) to steer.
+        M mutes, F11 toggles full screen, Esc pauses.
+        """;
+
+    public string? DataDirectory { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static ProgramOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new ProgramOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            var name = eq > 0 ? arg[..eq] : arg;
+            string? inline = eq > 0 ? arg[(eq + 1)..] : null;
+
+            string? Value()
+            {
+                if (inline != null)
+                {
+                    return inline.Length > 0 ? inline : null;
+                }
+
+                return i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (dir == null)
+                    {
+                        error = "--data-dir needs a folder.";
+                        return null;
+                    }
+
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--screenshot":
+                    var path = Value();
+                    if (path == null)
+                    {
+                        error = "--screenshot needs a file path.";
+                        return null;
+                    }
+
+                    options = options with { ScreenshotPath = path };
+                    break;
+                case "--seed":
+                    var seedText = Value();
+                    if (!ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{seedText}'.";
+                        return null;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    var framesText = Value();
+                    if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a positive whole number, not '{framesText}'.";
+                        return null;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'. Try --help.";
+                    return null;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless.";
+            return null;
+        }
+
+        return options;
+    }
+}

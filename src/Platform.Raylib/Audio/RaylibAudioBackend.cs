@@ -1,0 +1,303 @@
+using Platform.Audio;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib.Audio;
+
+/// <summary>
+/// Plays the game's audio through raylib: clips in memory become sounds (each voice an alias of its
+/// clip's sound, so one effect can overlap itself), streamed clips become music, refilled every
+/// frame. Mute is volume zero, so a muted voice plays on unheard.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
+{
+    private readonly List<ClipEntry> clips = new();
+    private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<Voice> active = new();
+    private readonly Stack<Voice> spare = new();
+    private bool? initialized;
+    private string initError = "";
+    private int nextVoiceId;
+
+    public int VoiceCount => active.Count;
+
+    public bool Initialize(out string error)
+    {
+        if (initialized == null)
+        {
+            RL.InitAudioDevice();
+            initialized = RL.IsAudioDeviceReady();
+            initError = initialized.Value ? "" : "no audio device could be opened";
+        }
+
+        error = initError;
+        return initialized.Value;
+    }
+
+    public unsafe int LoadClip(AudioClip clip)
+    {
+        if (initialized != true)
+        {
+            return -1;
+        }
+
+        if (clip.IsStream)
+        {
+            if (!File.Exists(clip.Path))
+            {
+                return -1;
+            }
+
+            clips.Add(new ClipEntry(clip, default));
+            return clips.Count - 1;
+        }
+
+        var samples = clip.Samples!;
+        if (samples.Length == 0)
+        {
+            return -1;
+        }
+
+        Sound sound;
+        fixed (float* data = samples)
+        {
+            var wave = new Wave
+            {
+                // raylib counts frames (one sample per channel) here.
+                SampleCount = (uint)(samples.Length / clip.Channels),
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+
+            // raylib copies the samples into the device's format here.
+            sound = RL.LoadSoundFromWave(wave);
+        }
+
+        if (!RL.IsSoundValid(sound))
+        {
+            return -1;
+        }
+
+        clips.Add(new ClipEntry(clip, sound));
+        return clips.Count - 1;
+    }
+
+    public int Play(int clipId, VoiceSettings settings)
+    {
+        if (initialized != true || (uint)clipId >= (uint)clips.Count)
+        {
+            return -1;
+        }
+
+        var entry = clips[clipId];
+        var voice = spare.Count > 0 ? spare.Pop() : new Voice();
+        voice.Id = nextVoiceId++;
+        voice.Loop = settings.Loop;
+        voice.Volume = settings.Volume;
+        voice.Muted = settings.Mute;
+        voice.IsMusic = entry.Clip.IsStream;
+        if (voice.IsMusic)
+        {
+            voice.Music = RL.LoadMusicStream(entry.Clip.Path!);
+            if (!RL.IsMusicValid(voice.Music))
+            {
+                spare.Push(voice);
+                return -1;
+            }
+
+            voice.Music.Looping = settings.Loop;
+        }
+        else
+        {
+            voice.Sound = RL.LoadSoundAlias(entry.Sound);
+        }
+
+        ApplyVolume(voice);
+        ApplyPitch(voice, settings.Pitch);
+        if (voice.IsMusic)
+        {
+            RL.PlayMusicStream(voice.Music);
+        }
+        else
+        {
+            RL.PlaySound(voice.Sound);
+        }
+
+        voices[voice.Id] = voice;
+        active.Add(voice);
+        return voice.Id;
+    }
+
+    public void Stop(int voiceId)
+    {
+        if (voices.TryGetValue(voiceId, out var voice))
+        {
+            Release(voice);
+            active.Remove(voice);
+        }
+    }
+
+    public void SetVolume(int voiceId, float volume)
+    {
+        if (voices.TryGetValue(voiceId, out var voice))
+        {
+            voice.Volume = volume;
+            ApplyVolume(voice);
+        }
+    }
+
+    public void SetMute(int voiceId, bool mute)
+    {
+        if (voices.TryGetValue(voiceId, out var voice))
+        {
+            voice.Muted = mute;
+            ApplyVolume(voice);
+        }
+    }
+
+    public void SetPitch(int voiceId, float pitch)
+    {
+        if (voices.TryGetValue(voiceId, out var voice))
+        {
+            ApplyPitch(voice, pitch);
+        }
+    }
+
+    public void SetLooping(int voiceId, bool loop)
+    {
+        if (voices.TryGetValue(voiceId, out var voice))
+        {
+            voice.Loop = loop;
+            if (voice.IsMusic)
+            {
+                var music = voice.Music;
+                music.Looping = loop;
+                voice.Music = music;
+            }
+        }
+    }
+
+    public bool IsPlaying(int voiceId) => voices.ContainsKey(voiceId);
+
+    public void Update()
+    {
+        var kept = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var voice = active[i];
+            bool playing;
+            if (voice.IsMusic)
+            {
+                RL.UpdateMusicStream(voice.Music);
+                playing = RL.IsMusicStreamPlaying(voice.Music);
+            }
+            else
+            {
+                playing = RL.IsSoundPlaying(voice.Sound);
+                if (!playing && voice.Loop)
+                {
+                    // Sounds have no loop of their own: start again where the last play ended.
+                    RL.PlaySound(voice.Sound);
+                    playing = true;
+                }
+            }
+
+            if (playing)
+            {
+                active[kept++] = voice;
+            }
+            else
+            {
+                Release(voice);
+            }
+        }
+
+        active.RemoveRange(kept, active.Count - kept);
+    }
+
+    private static void ApplyVolume(Voice voice)
+    {
+        var v = voice.Muted ? 0f : Math.Clamp(voice.Volume, 0f, 1f);
+        if (voice.IsMusic)
+        {
+            RL.SetMusicVolume(voice.Music, v);
+        }
+        else
+        {
+            RL.SetSoundVolume(voice.Sound, v);
+        }
+    }
+
+    private static void ApplyPitch(Voice voice, float pitch)
+    {
+        var p = pitch > 0f && !float.IsNaN(pitch) ? pitch : 1f;
+        if (voice.IsMusic)
+        {
+            RL.SetMusicPitch(voice.Music, p);
+        }
+        else
+        {
+            RL.SetSoundPitch(voice.Sound, p);
+        }
+    }
+
+    /// <summary>Stops a voice, frees its alias or stream and keeps the record for the next voice.</summary>
+    private void Release(Voice voice)
+    {
+        if (voice.IsMusic)
+        {
+            RL.StopMusicStream(voice.Music);
+            RL.UnloadMusicStream(voice.Music);
+        }
+        else
+        {
+            RL.StopSound(voice.Sound);
+            RL.UnloadSoundAlias(voice.Sound);
+        }
+
+        voices.Remove(voice.Id);
+        voice.Music = default;
+        voice.Sound = default;
+        spare.Push(voice);
+    }
+
+    public void Dispose()
+    {
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            Release(active[i]);
+        }
+
+        active.Clear();
+        foreach (var c in clips)
+        {
+            if (!c.Clip.IsStream)
+            {
+                RL.UnloadSound(c.Sound);
+            }
+        }
+
+        clips.Clear();
+        if (initialized == true)
+        {
+            RL.CloseAudioDevice();
+        }
+
+        initialized = null;
+    }
+
+    private readonly record struct ClipEntry(AudioClip Clip, Sound Sound);
+
+    private sealed class Voice
+    {
+        public int Id;
+        public bool IsMusic;
+        public bool Loop;
+        public bool Muted;
+        public float Volume;
+        public Sound Sound;
+        public Music Music;
+    }
+}
