@@ -87,7 +87,7 @@ public static class GameProgram
 
     private static int RunWindow(ProgramOptions options, LaunchInfo launch, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene, TextWriter stderr)
     {
-        var window = DesktopWindow.TryOpen(new WindowOptions(), out var error);
+        var window = DesktopWindow.TryOpen(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, out var error);
         if (window == null)
         {
             stderr.WriteLine(error);

@@ -15,6 +15,7 @@ public sealed record ProgramOptions
           --frames N         quit after N frames
           --headless         run without a window: no drawing or sound, fixed 1/60 s frames as fast as possible
           --screenshot PATH  window mode: save the last frame as a PNG before quitting
+          --window-size WxH  open the window at W × H (default 540x960)
           --help             show this help
 
         Play: drag with the left mouse button, or hold Left/Right (A/D) to steer.
@@ -32,6 +33,10 @@ public sealed record ProgramOptions
     public string? ScreenshotPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
 
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -82,6 +87,20 @@ public sealed record ProgramOptions
                     }
 
                     options = options with { ScreenshotPath = path };
+                    break;
+                case "--window-size":
+                    var sizeText = Value();
+                    var parts = sizeText?.Split('x', 'X') ?? [];
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 90 || h < 160 || w > 16384 || h > 16384)
+                    {
+                        error = $"--window-size needs WIDTHxHEIGHT, at least 90x160, not '{sizeText}'.";
+                        return null;
+                    }
+
+                    options = options with { WindowWidth = w, WindowHeight = h };
                     break;
                 case "--seed":
                     var seedText = Value();

@@ -85,7 +85,7 @@ public sealed class PauseOverlay
     {
         var width = text.MeasureLine(s, size, bold: true);
         var at = new Vector2((view.X + centerX - width / 2) / scale.X, (view.Y + top) / scale.Y);
-        text.DrawLine(s, at, size / scale.Y, bold: true, 0f, color);
+        text.DrawLine(s, at, size / scale.Y, bold: true, color);
     }
 
     private static Rectangle ToWindow(RectangleF r, Letterbox view, Vector2 scale) =>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Device;
+using Platform.Raylib.Drawing;
 
-using Raylib_cs;
 
 namespace Platform.Raylib.Text;
 
@@ -32,6 +32,7 @@ public sealed class TextRenderer : IDisposable
     private readonly string?[] paths = new string?[3];
     private readonly Dictionary<MeasureKey, MeasureCache> measures = new();
     private readonly int baseSize;
+    private readonly QuadBatch ownBatch = new();
     private int cachedCount;
     private bool dirty = true;
     private bool loggedMissing;
@@ -204,15 +205,13 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws one line with its top-left corner at <paramref name="origin"/> (pixels, y down), turned
-    /// clockwise by <paramref name="rotation"/> degrees about that corner.
+    /// Draws one line with its top-left corner at <paramref name="origin"/> (pixels, y down);
+    /// <paramref name="along"/> and <paramref name="down"/> are the unit directions of the line and
+    /// of its height on screen, so turned and mirrored boxes draw their text turned with them.
     /// </summary>
-    public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, bool bold, float rotation, Raylib_cs.Color tint)
+    internal void DrawLine(QuadBatch batch, ReadOnlySpan<char> line, Vector2 origin, Vector2 along, Vector2 down, float size, bool bold, Raylib_cs.Color tint)
     {
         var face = bold ? Bold : Regular;
-        var radians = rotation * (MathF.PI / 180f);
-        var along = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
-        var down = new Vector2(-along.Y, along.X);
         var pen = 0f;
         for (var i = 0; i < line.Length;)
         {
@@ -221,19 +220,27 @@ public sealed class TextRenderer : IDisposable
             var s = Scale(g, size);
             if (g.SourceWidth > 0 && c != ' ')
             {
-                var font = fonts[g.FontIndex] ?? fonts[Regular]!;
-                var corner = origin + along * (pen + g.OffsetX * s) + down * (g.OffsetY * s);
-                Raylib_cs.Raylib.DrawTexturePro(
-                    font.Font.Texture,
-                    new Rectangle(g.SourceX, g.SourceY, g.SourceWidth, g.SourceHeight),
-                    new Rectangle(corner.X, corner.Y, g.SourceWidth * s, g.SourceHeight * s),
-                    Vector2.Zero,
-                    rotation,
-                    tint);
+                var texture = (fonts[g.FontIndex] ?? fonts[Regular]!).Font.Texture;
+                var invW = 1f / texture.Width;
+                var invH = 1f / texture.Height;
+                var tl = origin + along * (pen + g.OffsetX * s) + down * (g.OffsetY * s);
+                var right = along * (g.SourceWidth * s);
+                var bottom = down * (g.SourceHeight * s);
+                batch.Draw(texture.Id, tl, tl + right, tl + right + bottom, tl + bottom,
+                    g.SourceX * invW, g.SourceY * invH, (g.SourceX + g.SourceWidth) * invW, (g.SourceY + g.SourceHeight) * invH,
+                    tint.R, tint.G, tint.B, tint.A);
             }
 
             pen += g.Advance * s;
         }
+    }
+
+    /// <summary>Draws one upright line on its own, outside a frame's batch (the pause overlay).</summary>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float size, bool bold, Raylib_cs.Color tint)
+    {
+        ownBatch.Begin();
+        DrawLine(ownBatch, line, topLeft, Vector2.UnitX, Vector2.UnitY, size, bold, tint);
+        ownBatch.End();
     }
 
     private Glyph Lookup(int face, int c)

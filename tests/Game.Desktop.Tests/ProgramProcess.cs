@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>Starts the built program as its own process, as a player would, and collects what it prints.</summary>
+internal static class ProgramProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>The program's entry assembly, copied beside the tests by the project reference.</summary>
+    public static string EntryAssembly => typeof(GameProgram).Assembly.Location;
+
+    public static Result Run(IEnumerable<string> programArgs, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
+        {
+            dotnet = "dotnet";
+        }
+
+        var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (underXvfb)
+        {
+            // A screen larger than the biggest window the tests open, 24-bit so colours come back exact.
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1200x2000x24", dotnet })
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
+
+        info.ArgumentList.Add(EntryAssembly);
+        foreach (var a in programArgs)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (environment != null)
+        {
+            foreach (var (key, value) in environment)
+            {
+                if (value == null)
+                {
+                    info.Environment.Remove(key);
+                }
+                else
+                {
+                    info.Environment[key] = value;
+                }
+            }
+        }
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish in {timeoutSeconds} s.\n{output.Result}\n{errors.Result}");
+        }
+
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Whether xvfb-run is on the PATH.</summary>
+    public static bool HasXvfb() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, "xvfb-run")));
+}

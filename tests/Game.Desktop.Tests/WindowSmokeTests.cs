@@ -1,0 +1,127 @@
+using Raylib_cs;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>
+/// Runs the real program in a real window (under a virtual X display when there is no display) and
+/// checks what it drew. CI installs xvfb; a developer's machine without it passes these with a note.
+/// </summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("chroma-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData(540, 960, 540, 960)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(900, 800, 450, 800)] // landscape-ish: the view is letterboxed, the window keeps its size
+    public void DrawsTheDemoAndSavesAScreenshotOfTheWindow(int width, int height, int viewWidth, int viewHeight)
+    {
+        if (!CanOpenWindows())
+        {
+            return;
+        }
+
+        var shot = Path.Combine(folder, "shot.png");
+        var result = RunWindowed(["--frames", "120", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--window-size", $"{width}x{height}"]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + result.Output + result.Errors);
+
+        var image = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
+        try
+        {
+            Assert.Equal((width, height), (image.Width, image.Height));
+            var pixels = ReadPixels(image);
+            var viewX = (width - viewWidth) / 2;
+
+            // The demo's own colours show inside the view; bars, if any, have the theme's dark colour.
+            foreach (var (name, colour) in DemoScene.Palette)
+            {
+                var count = CountNear(pixels, width, viewX, viewWidth, colour);
+                Assert.True(count > viewWidth * viewHeight / 2000, $"the demo's {name} is missing ({count} pixels)");
+            }
+
+            if (viewX > 0)
+            {
+                var bar = pixels[(height / 2 * width + viewX / 2)];
+                Assert.Equal((14, 12, 24), (bar.R, bar.G, bar.B));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void HeadlessRunsTheFramesWithoutADisplay()
+    {
+        var result = ProgramProcess.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", Path.Combine(folder, "data")], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+        Assert.Contains("Ran 120 frames headless", result.Output);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowModeSaysWhatToDoAndExitsWithTwo()
+    {
+        var result = ProgramProcess.Run(["--frames", "5"], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(ExitCodes.NoDisplay, result.ExitCode);
+        Assert.Contains("--headless", result.Errors);
+        Assert.Contains("xvfb-run", result.Errors);
+    }
+
+    private static ProgramProcess.Result RunWindowed(string[] args)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return ProgramProcess.Run(args, underXvfb: string.IsNullOrEmpty(display));
+    }
+
+    private static bool CanOpenWindows()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || ProgramProcess.HasXvfb())
+        {
+            return true;
+        }
+
+        Assert.False(
+            string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase),
+            "The window smoke test needs xvfb-run on CI (apt-get install xvfb xauth), or a DISPLAY.");
+        Console.WriteLine("Window smoke test not run: no DISPLAY and no xvfb-run on this machine.");
+        return false;
+    }
+
+    private static unsafe Raylib_cs.Color[] ReadPixels(Image image)
+    {
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            return new ReadOnlySpan<Raylib_cs.Color>(colors, image.Width * image.Height).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
+        }
+    }
+
+    private static int CountNear(Raylib_cs.Color[] pixels, int width, int x0, int viewWidth, (byte R, byte G, byte B) c)
+    {
+        var count = 0;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var x = i % width;
+            if (x < x0 || x >= x0 + viewWidth)
+            {
+                continue;
+            }
+
+            var p = pixels[i];
+            if (Math.Abs(p.R - c.R) <= 6 && Math.Abs(p.G - c.G) <= 6 && Math.Abs(p.B - c.B) <= 6)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}
