@@ -21,13 +21,15 @@ public sealed class ClickEvent
         listeners.Add(listener);
     }
 
-    /// <summary>Removes one registration of <paramref name="listener"/> (the latest), if any.</summary>
+    /// <summary>Removes every registration of <paramref name="listener"/> (equal delegates: same method on the same target).</summary>
     public void RemoveListener(Action listener)
     {
-        var index = listeners.LastIndexOf(listener);
-        if (index >= 0)
+        for (var i = listeners.Count - 1; i >= 0; i--)
         {
-            listeners.RemoveAt(index);
+            if (listeners[i] == listener)
+            {
+                listeners.RemoveAt(i);
+            }
         }
     }
 

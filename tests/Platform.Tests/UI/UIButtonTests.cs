@@ -316,7 +316,7 @@ public class UIButtonTests
     }
 
     [Fact]
-    public void Listeners_are_added_removed_one_at_a_time_and_all_at_once()
+    public void Listeners_are_added_and_removed_by_delegate_or_all_at_once()
     {
         var ui = new UITestScene();
         var calls = new List<string>();
@@ -324,9 +324,10 @@ public class UIButtonTests
         Action second = () => calls.Add("second");
         button.OnClick.AddListener(second);
         button.OnClick.AddListener(() => calls.Add("third"));
+        button.OnClick.AddListener(second);
 
         ui.Tap(Vector2.Zero);
-        Assert.Equal(["B", "second", "third"], calls);
+        Assert.Equal(["B", "second", "third", "second"], calls);
 
         calls.Clear();
         button.OnClick.RemoveListener(second);
