@@ -110,12 +110,12 @@ public sealed class SceneObject
         if (newParent != null)
         {
             newParent.children.Add(this);
-            IsTemplate = newParent.IsTemplate;
+            SetTemplateFlag(newParent.IsTemplate);
         }
         else
         {
             Scene.AddRoot(this);
-            IsTemplate = false;
+            SetTemplateFlag(false);
         }
 
         if (keepWorldPosition)
@@ -402,6 +402,15 @@ public sealed class SceneObject
         var p = Vector2.Transform(new Vector2(world.X, world.Y), inverse);
         var z = worldScale.Z == 0f ? 0f : (world.Z - worldZ) / worldScale.Z;
         return new Vector3(p.X, p.Y, z);
+    }
+
+    private void SetTemplateFlag(bool value)
+    {
+        IsTemplate = value;
+        foreach (var child in children)
+        {
+            child.SetTemplateFlag(value);
+        }
     }
 
     internal void MarkWorldDirty()
