@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Drawing;
+using Platform.Particles;
 using Platform.Scenes;
 using Platform.Tests.UI;
 using Platform.UI;
@@ -302,5 +303,37 @@ public class DrawListBuilderTests
         group.Alpha = 0f;
         ui.Host.Step();
         Assert.Empty(ui.DrawnOwners());
+    }
+
+    [Fact]
+    public void Each_live_particle_is_a_quad_at_the_effects_sorting_order()
+    {
+        var ui = WithCamera();
+        var below = AddSprite(ui.Scene, "Below", 0);
+        var above = AddSprite(ui.Scene, "Above", 10);
+        var obj = ui.Scene.CreateObject("Burst");
+        obj.LocalPosition = new Vector3(1, 2, 0);
+        var effect = obj.AddComponent<ParticleEffect>(e =>
+        {
+            e.SortingOrder = 5;
+            e.RateOverTime = 0;
+            e.Bursts = [new ParticleBurst(0, 3)];
+            e.StartSpeed = 0f;
+            e.StartSize = 0.5f;
+            e.StartRotation = 30f;
+            e.StartColor = new Color(1, 0.5f, 0, 1);
+        });
+
+        ui.Host.Step();
+
+        Assert.Equal(3, effect.ParticleCount);
+        Assert.Equal<Component>([below, effect, effect, effect, above], ui.DrawnOwners());
+        var dot = ui.Frame[1];
+        Assert.Equal(DrawItemKind.Particle, dot.Kind);
+        Assert.Null(dot.Image); // no sprite: the backend draws a soft round dot
+        Assert.Equal(effect.GetParticle(0).Color, dot.Color);
+        Assert.Equal(48f, dot.Quad.Width, 3);
+        Assert.Equal(-30f, dot.Quad.Rotation, 3);
+        AssertNear(new Vector2(270 + 96, 480 - 192), dot.Quad.Center);
     }
 }
