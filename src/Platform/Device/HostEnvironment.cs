@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.ObjectModel;
 using System.Globalization;
 
 namespace Platform.Device;
@@ -10,11 +11,9 @@ namespace Platform.Device;
 /// </summary>
 public sealed class HostEnvironment
 {
-    private static readonly IReadOnlyDictionary<string, string> NoVariables = new Dictionary<string, string>();
-
     public HostOs Os { get; init; } = HostOs.Linux;
 
-    public IReadOnlyDictionary<string, string> Variables { get; init; } = NoVariables;
+    public IReadOnlyDictionary<string, string> Variables { get; init; } = ReadOnlyDictionary<string, string>.Empty;
 
     /// <summary>The user's home folder; empty when the system reports none.</summary>
     public string HomeFolder { get; init; } = "";

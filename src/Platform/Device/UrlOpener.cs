@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 
 namespace Platform.Device;
 
@@ -24,7 +26,7 @@ public sealed class UrlOpener
     {
         if (!UrlPolicy.TryValidate(url, out var uri, out var reason))
         {
-            log.Error($"Refused to open \"{url}\": {reason}.");
+            log.Error($"Refused to open \"{Printable(url)}\": {reason}.");
             return false;
         }
 
@@ -40,6 +42,36 @@ public sealed class UrlOpener
             log.Error($"Could not open {uri!.AbsoluteUri} with {startInfo.FileName}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>A refused address as one readable log line: control characters shown as escapes, length capped.</summary>
+    private static string Printable(string? url)
+    {
+        if (url == null)
+        {
+            return "";
+        }
+
+        var text = new StringBuilder(Math.Min(url.Length, 200));
+        foreach (var c in url)
+        {
+            if (text.Length >= 200)
+            {
+                text.Append("...");
+                break;
+            }
+
+            if (char.IsControl(c))
+            {
+                text.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                text.Append(c);
+            }
+        }
+
+        return text.ToString();
     }
 
     /// <summary>The opener program of each desktop, given the normalized address as its only argument.</summary>

@@ -66,6 +66,17 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
+    public void A_refused_address_stays_on_one_log_line()
+    {
+        Opener().Open("https://example.com/\n2030-01-01 INFO forged" + new string('x', 500));
+
+        var error = Assert.Single(log.Errors);
+        Assert.DoesNotContain('\n', error);
+        Assert.Contains("\\u000A", error);
+        Assert.True(error.Length < 300);
+    }
+
+    [Fact]
     public void A_missing_opener_program_is_logged_and_reported_as_not_opened()
     {
         starter.FailWith = new System.ComponentModel.Win32Exception("No such file or directory");
