@@ -3,14 +3,14 @@ using Platform.Scenes;
 namespace Platform.Audio;
 
 /// <summary>
-/// Plays a clip on its scene object. It keeps the clip's time itself on game time, so a source that
-/// does not loop ends after its clip's length whether or not a backend is heard (and faster when
-/// the game's time scale is raised, like the game's own delayed calls). Disabling or destroying it
+/// Plays a clip on its scene object. It keeps the clip's time itself on real (unscaled) time, as the
+/// sound is heard, so a source that does not loop ends after its clip's length whether or not a
+/// backend is heard, and a raised time scale does not cut it short. Disabling or destroying it
 /// stops it; a clone starts stopped.
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // The same tolerance as delayed calls, so a sound and a call scheduled for its end finish in one frame.
+    // Guards against a float sum falling a hair short of the clip's length.
     private const double EndTolerance = 1e-9;
 
     private AudioClip? clip;

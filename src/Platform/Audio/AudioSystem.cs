@@ -3,7 +3,7 @@ using Platform.Device;
 namespace Platform.Audio;
 
 /// <summary>
-/// Keeps the scene's playing audio sources in step with game time and passes their requests to the
+/// Keeps the scene's playing audio sources in step with real time and passes their requests to the
 /// backend. Without a backend, or once the backend has failed, it runs silent: sources keep their
 /// time and end as if heard. A failure is logged once.
 /// </summary>

@@ -43,7 +43,7 @@ public class AudioSourceTests
     [InlineData(1.5f, false)]
     [InlineData(1.5f, true)]
     [InlineData(0.5f, true)]
-    public void A_source_ends_after_its_clip_length_in_game_time_in_the_frame_a_delayed_call_for_it_runs(float timeScale, bool withBackend)
+    public void A_source_ends_after_its_clip_length_in_real_time_whatever_the_time_scale(float timeScale, bool withBackend)
     {
         var backend = withBackend ? new FakeAudioBackend() : null;
         var rig = new Rig(backend);
@@ -51,14 +51,12 @@ public class AudioSourceTests
         var clip = Clip("through", 0.5f);
         var source = rig.AddSource(clip);
         var start = 0.0;
-        var called = false;
         // Started inside a frame, as the game does from its contact and frame calls.
         source.Invoke(
             () =>
             {
                 source.Play();
-                start = rig.Scene.Time.PreciseTime;
-                source.Invoke(() => called = true, clip.Length);
+                start = rig.Scene.Time.UnscaledTime;
             },
             0f);
         rig.Step(2);
@@ -69,11 +67,11 @@ public class AudioSourceTests
         {
             rig.Step();
             frames++;
-            Assert.Equal(called, !source.IsPlaying);
         }
 
-        var elapsed = rig.Scene.Time.PreciseTime - start;
-        Assert.InRange(elapsed, 0.5 - 1e-6, 0.5 + Frame * timeScale);
+        // A sped-up game does not cut a sound short: it plays for its own length.
+        var elapsed = rig.Scene.Time.UnscaledTime - start;
+        Assert.InRange(elapsed, 0.5 - 1e-6, 0.5 + Frame);
         Assert.Equal(0f, source.Time);
         Assert.Equal(0, rig.Scene.Audio.PlayingCount);
         if (backend != null)
