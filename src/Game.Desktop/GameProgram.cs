@@ -1,10 +1,10 @@
-using System.Globalization;
 using Platform.Device;
 using Platform.Hosting;
 using Platform.Raylib.Hosting;
 using Platform.Raylib.Text;
 using Platform.Raylib.Window;
 using Platform.Scenes;
+using Platform.Storage;
 
 namespace Game.Desktop;
 
@@ -33,12 +33,14 @@ public static class GameProgram
         }
 
         var log = new ConsoleLog();
-        var launch = new LaunchInfo(options.DataDirectory ?? DefaultDataDirectory(), options.Headless, args);
+        var environment = HostEnvironment.Capture();
+        var launchOptions = new LaunchOptions { DataDirectory = options.DataDirectory };
+        var launch = new LaunchInfo(AppFolders.ResolveDataFolder(launchOptions, environment), options.Headless, args);
         try
         {
             return options.Headless
                 ? RunHeadless(options, launch, log, buildScene)
-                : RunWindow(options, launch, log, buildScene, stderr);
+                : RunWindow(options, launchOptions, environment, launch, log, buildScene, stderr);
         }
         catch (Exception e)
         {
@@ -46,10 +48,6 @@ public static class GameProgram
             return ExitCodes.Failed;
         }
     }
-
-    /// <summary>Where progress is saved unless --data-dir says otherwise.</summary>
-    public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "ChromaClimb");
 
     private static int RunHeadless(ProgramOptions options, LaunchInfo launch, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene)
     {
@@ -85,7 +83,7 @@ public static class GameProgram
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(ProgramOptions options, LaunchInfo launch, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene, TextWriter stderr)
+    private static int RunWindow(ProgramOptions options, LaunchOptions launchOptions, HostEnvironment environment, LaunchInfo launch, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene, TextWriter stderr)
     {
         var window = DesktopWindow.TryOpen(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, out var error);
         if (window == null)
@@ -97,8 +95,20 @@ public static class GameProgram
 
         using (window)
         {
-            var text = TextRenderer.FromSystemFonts(log, ShowChinese(log));
-            using var host = new DesktopHost(window, log, options.Seed.HasValue ? new RandomSource(options.Seed.Value) : new RandomSource(), text);
+            var device = DeviceServices.CreateDesktop(launchOptions, log, environment);
+            var showChinese = device.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
+            if (showChinese && new FontFinder().FindChinese() == null)
+            {
+                // Without a font for it, Chinese would show as boxes: the game is told the language is another.
+                log.Info("The system language is Chinese but no Chinese font is installed; showing English text.");
+                showChinese = false;
+                device = WithLanguage(device, SystemLanguage.Other);
+            }
+
+            var store = PersistentStore.Open(device.Folders, log);
+            var text = TextRenderer.FromSystemFonts(log, showChinese);
+            var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : new RandomSource();
+            using var host = new DesktopHost(window, log, random, text, device, store);
             IEnumerable<string> strings;
             using (host.Scene.BeginBuild())
             {
@@ -112,21 +122,15 @@ public static class GameProgram
         return ExitCodes.Ok;
     }
 
-    /// <summary>Chinese text needs a Chinese system language and a font to show it; without the font the game speaks English.</summary>
-    private static bool ShowChinese(ILog log)
+    private static DeviceServices WithLanguage(DeviceServices d, SystemLanguage language) => new()
     {
-        var culture = CultureInfo.CurrentUICulture.Name;
-        if (!culture.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
-        {
-            return false;
-        }
-
-        if (new FontFinder().FindChinese() != null)
-        {
-            return true;
-        }
-
-        log.Info("The system language is Chinese but no Chinese font is installed; showing English text.");
-        return false;
-    }
+        ProductName = d.ProductName,
+        Version = d.Version,
+        Platform = d.Platform,
+        Language = language,
+        Folders = d.Folders,
+        Log = d.Log,
+        Network = d.Network,
+        Urls = d.Urls,
+    };
 }

@@ -1,9 +1,18 @@
-using Raylib_cs;
-
 namespace Platform.Raylib.Drawing;
 
-/// <summary>Where an image's pixels live on the GPU: a texture and the image's top-left corner in it.</summary>
-public readonly record struct AtlasEntry(Texture2D Texture, int X, int Y)
+/// <summary>Where an image's pixels live on the GPU: its texture and the image's top-left corner in it.</summary>
+public readonly record struct AtlasEntry(AtlasTexture Texture, int X, int Y)
 {
-    public bool IsValid => Texture.Id != 0;
+    public bool IsValid => Texture != null;
+}
+
+/// <summary>
+/// A texture of the atlas. A page is uploaded again, as a new GPU texture, when images are added to
+/// it; entries hold this object so they follow it.
+/// </summary>
+public sealed class AtlasTexture
+{
+    internal AtlasTexture(Raylib_cs.Texture2D texture) => Texture = texture;
+
+    public Raylib_cs.Texture2D Texture { get; internal set; }
 }

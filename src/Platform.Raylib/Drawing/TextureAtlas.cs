@@ -1,5 +1,4 @@
 using Platform.Drawing;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Platform.Raylib.Drawing;
@@ -13,7 +12,7 @@ public sealed class TextureAtlas : IDisposable
 {
     private readonly AtlasPacker packer;
     private readonly List<PageTexture> pages = new();
-    private readonly List<Texture2D> ownTextures = new();
+    private readonly List<AtlasTexture> ownTextures = new();
     private readonly Dictionary<int, AtlasEntry> entries = new();
     private AtlasEntry[] byId = new AtlasEntry[256];
 
@@ -75,7 +74,7 @@ public sealed class TextureAtlas : IDisposable
         var pixels = PixelsOf(image, width, height);
         if (!packer.Fits(width, height))
         {
-            var texture = UploadAlone(pixels, width, height);
+            var texture = new AtlasTexture(GpuTexture.Upload(pixels, width, height));
             ownTextures.Add(texture);
             return new AtlasEntry(texture, 0, 0);
         }
@@ -104,19 +103,6 @@ public sealed class TextureAtlas : IDisposable
         return white;
     }
 
-    private static unsafe Texture2D UploadAlone(byte[] pixels, int width, int height)
-    {
-        fixed (byte* p = pixels)
-        {
-            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = RL.LoadTextureFromImage(img);
-            RL.GenTextureMipmaps(ref texture);
-            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-            RL.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
-    }
-
     public void Dispose()
     {
         foreach (var page in pages)
@@ -126,7 +112,7 @@ public sealed class TextureAtlas : IDisposable
 
         foreach (var t in ownTextures)
         {
-            RL.UnloadTexture(t);
+            RL.UnloadTexture(t.Texture);
         }
 
         pages.Clear();
@@ -140,21 +126,15 @@ public sealed class TextureAtlas : IDisposable
         private readonly byte[] pixels;
         private bool dirty;
 
-        public unsafe PageTexture(int size)
+        public PageTexture(int size)
         {
             this.size = size;
             pixels = new byte[size * size * 4];
-            fixed (byte* p = pixels)
-            {
-                var img = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Texture = RL.LoadTextureFromImage(img);
-            }
-
-            RL.SetTextureWrap(Texture, TextureWrap.Clamp);
             dirty = true;
         }
 
-        public Texture2D Texture { get; private set; }
+        /// <summary>The page's texture; empty until the first upload.</summary>
+        public AtlasTexture Texture { get; } = new(default);
 
         public void Blit(byte[] source, int width, int height, int x, int y, int padding)
         {
@@ -190,13 +170,22 @@ public sealed class TextureAtlas : IDisposable
             }
 
             dirty = false;
-            RL.UpdateTexture(Texture, pixels);
-            var texture = Texture;
-            RL.GenTextureMipmaps(ref texture);
-            Texture = texture;
-            RL.SetTextureFilter(Texture, TextureFilter.Trilinear);
+
+            // A new texture with all its levels: updating the old one would leave its mipmaps stale.
+            var old = Texture.Texture;
+            Texture.Texture = GpuTexture.Upload(pixels, size, size);
+            if (old.Id != 0)
+            {
+                RL.UnloadTexture(old);
+            }
         }
 
-        public void Dispose() => RL.UnloadTexture(Texture);
+        public void Dispose()
+        {
+            if (Texture.Texture.Id != 0)
+            {
+                RL.UnloadTexture(Texture.Texture);
+            }
+        }
     }
 }

@@ -7,6 +7,7 @@ using Platform.Raylib.Input;
 using Platform.Raylib.Text;
 using Platform.Raylib.Window;
 using Platform.Scenes;
+using Platform.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -18,6 +19,9 @@ namespace Platform.Raylib.Hosting;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>Logged once, when the first frame is on screen (start-up measurements look for it).</summary>
+    public const string FirstFrameMessage = "First frame shown.";
+
     private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
@@ -25,8 +29,11 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch clock = new();
     private int appliedFrameRate = int.MinValue;
     private bool quitRequested;
+    private bool shownFirstFrame;
 
-    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text)
+    /// <param name="device">The real device's services; the host ends its loop when the game asks it to quit.</param>
+    /// <param name="store">The saved integers, opened by the program from the data folder.</param>
+    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text, DeviceServices? device = null, PersistentStore? store = null)
     {
         this.window = window;
         Log = log;
@@ -40,6 +47,8 @@ public sealed class DesktopHost : IDisposable
             AudioBackend = audio,
             ScreenCapture = renderer.Capture,
             Screen = new ScreenInfo { Width = window.View.Width, Height = window.View.Height },
+            Device = device ?? DeviceServices.CreateHeadless(log),
+            Store = store ?? PersistentStore.InMemory(log),
         });
         text.Register(PauseOverlay.Strings);
     }
@@ -70,7 +79,7 @@ public sealed class DesktopHost : IDisposable
     {
         clock.Restart();
         var last = clock.Elapsed.TotalSeconds;
-        while (!quitRequested && !window.CloseRequested)
+        while (!quitRequested && !window.CloseRequested && !Scene.Services.Device.IsQuitRequested)
         {
             ApplyFrameRate();
             if (RL.IsKeyPressed(KeyboardKey.F11))
@@ -106,7 +115,7 @@ public sealed class DesktopHost : IDisposable
                 FramesStepped++;
             }
 
-            var lastFrame = quitRequested || (maxFrames.HasValue && FramesStepped >= maxFrames.Value);
+            var lastFrame = quitRequested || Scene.Services.Device.IsQuitRequested || (maxFrames.HasValue && FramesStepped >= maxFrames.Value);
             window.BeginPresent();
             if (IsPaused)
             {
@@ -119,6 +128,12 @@ public sealed class DesktopHost : IDisposable
             }
 
             window.EndPresent();
+            if (!shownFirstFrame)
+            {
+                shownFirstFrame = true;
+                Log.Info(FirstFrameMessage);
+            }
+
             if (lastFrame)
             {
                 break;

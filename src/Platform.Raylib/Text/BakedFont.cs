@@ -1,3 +1,4 @@
+using Platform.Raylib.Drawing;
 using Raylib_cs;
 
 namespace Platform.Raylib.Text;
@@ -46,15 +47,43 @@ public sealed class BakedFont : IDisposable
             points[i++] = c;
         }
 
-        var type = Path.GetExtension(path).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-        var font = Raylib_cs.Raylib.LoadFontFromMemory(type, data, baseSize, points, points.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        var font = Bake(data, baseSize, points);
+        return font.GlyphCount == 0 ? null : new BakedFont(font, owned: true, path);
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs and packs them as raylib's font loading does, but uploads the atlas
+    /// with mipmaps made on the CPU (see <see cref="MipChain"/>).
+    /// </summary>
+    private static unsafe Font Bake(byte[] data, int baseSize, int[] points)
+    {
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* p = points)
         {
-            return null;
+            glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, baseSize, p, points.Length, FontType.Default);
         }
 
-        Smooth(font);
-        return new BakedFont(font, owned: true, path);
+        if (glyphs == null)
+        {
+            return default;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, points.Length, baseSize, padding, 0);
+        Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        var texture = GpuTexture.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height);
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        return new Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = points.Length,
+            GlyphPadding = padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     /// <summary>raylib's own small bitmap font: the last resort when no font file can be found.</summary>
@@ -62,13 +91,6 @@ public sealed class BakedFont : IDisposable
     {
         var font = Raylib_cs.Raylib.GetFontDefault();
         return new BakedFont(font, owned: false, "built-in");
-    }
-
-    private static void Smooth(Font font)
-    {
-        var texture = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 
     /// <summary>Copies the glyphs into <paramref name="into"/>, skipping characters the file has no outline for.</summary>
