@@ -8,7 +8,7 @@ internal static class RawWindow
 {
     public static int ShowOneFrame()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+                RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.HighDpiWindow | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(540, 960, "Chroma Climb");
         RL.BeginDrawing();

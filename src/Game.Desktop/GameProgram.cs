@@ -1,5 +1,6 @@
 using Platform.Device;
 using Platform.Hosting;
+using Platform.Raylib.Audio;
 using Platform.Raylib.Hosting;
 using Platform.Raylib.Text;
 using Platform.Raylib.Window;
@@ -19,7 +20,7 @@ public static class GameProgram
     {
         stdout ??= Console.Out;
         stderr ??= Console.Error;
-        var options = ProgramOptions.Parse(args, out var error);
+                var options = ProgramOptions.Parse(args, out var error);
         if (options == null)
         {
             stderr.WriteLine(error);
@@ -33,14 +34,12 @@ public static class GameProgram
         }
 
         var log = new ConsoleLog();
-        var environment = HostEnvironment.Capture();
         var launchOptions = new LaunchOptions { DataDirectory = options.DataDirectory };
-        var launch = new LaunchInfo(AppFolders.ResolveDataFolder(launchOptions, environment), options.Headless, args);
         try
         {
             return options.Headless
-                ? RunHeadless(options, launch, log, buildScene)
-                : RunWindow(options, launchOptions, environment, launch, log, buildScene, stderr);
+                ? RunHeadless(options, Launch(launchOptions, HostEnvironment.Capture(), options, args), log, buildScene)
+                : RunWindow(options, launchOptions, args, log, buildScene, stderr);
         }
         catch (Exception e)
         {
@@ -83,11 +82,26 @@ public static class GameProgram
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(ProgramOptions options, LaunchOptions launchOptions, HostEnvironment environment, LaunchInfo launch, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene, TextWriter stderr)
+    private static LaunchInfo Launch(LaunchOptions launchOptions, HostEnvironment environment, ProgramOptions options, string[] args) =>
+        new(AppFolders.ResolveDataFolder(launchOptions, environment), options.Headless, args);
+
+    private static int RunWindow(ProgramOptions options, LaunchOptions launchOptions, string[] args, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene, TextWriter stderr)
     {
+        // The device's facts, the audio device and the fonts are all got ready while the window opens.
+        var setup = Task.Run(() =>
+        {
+            var environment = HostEnvironment.Capture();
+            return (Device: DeviceServices.CreateDesktop(launchOptions, log, environment), Launch: Launch(launchOptions, environment, options, args));
+        });
+        bool WantsChinese() => setup.Result.Device.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
+        var audio = new RaylibAudioBackend();
+        audio.StartOpening();
+        using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese);
+
         var window = DesktopWindow.TryOpen(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, out var error);
         if (window == null)
         {
+            audio.Dispose();
             stderr.WriteLine(error);
             stderr.WriteLine("Run with --headless to play without a window, or under a virtual display: xvfb-run -a ChromaClimb ...");
             return ExitCodes.NoDisplay;
@@ -95,20 +109,17 @@ public static class GameProgram
 
         using (window)
         {
-            var device = DeviceServices.CreateDesktop(launchOptions, log, environment);
-            var showChinese = device.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
-            if (showChinese && new FontFinder().FindChinese() == null)
+            var (device, launch) = setup.Result;
+            if (WantsChinese() && !text.HasChineseFont)
             {
                 // Without a font for it, Chinese would show as boxes: the game is told the language is another.
                 log.Info("The system language is Chinese but no Chinese font is installed; showing English text.");
-                showChinese = false;
                 device = WithLanguage(device, SystemLanguage.Other);
             }
 
             var store = PersistentStore.Open(device.Folders, log);
-            var text = TextRenderer.FromSystemFonts(log, showChinese);
             var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : new RandomSource();
-            using var host = new DesktopHost(window, log, random, text, device, store);
+            using var host = new DesktopHost(window, log, random, text, device, store, audio);
             IEnumerable<string> strings;
             using (host.Scene.BeginBuild())
             {

@@ -18,6 +18,24 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private bool? initialized;
     private string initError = "";
     private int nextVoiceId;
+    private Task<bool>? opening;
+
+    /// <summary>
+    /// Starts opening the audio device on another thread, so the window can open meanwhile;
+    /// <see cref="Initialize"/> waits for it. raylib's audio side shares nothing with its window side.
+    /// </summary>
+    public void StartOpening()
+    {
+        if (initialized == null && opening == null)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            opening = Task.Run(() =>
+            {
+                RL.InitAudioDevice();
+                return (bool)RL.IsAudioDeviceReady();
+            });
+        }
+    }
 
     public int VoiceCount => active.Count;
 
@@ -25,8 +43,17 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (initialized == null)
         {
-            RL.InitAudioDevice();
-            initialized = RL.IsAudioDeviceReady();
+            if (opening != null)
+            {
+                initialized = opening.Result;
+                opening = null;
+            }
+            else
+            {
+                RL.InitAudioDevice();
+                initialized = RL.IsAudioDeviceReady();
+            }
+
             initError = initialized.Value ? "" : "no audio device could be opened";
         }
 
@@ -280,6 +307,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         clips.Clear();
+        if (opening != null)
+        {
+            initialized = opening.Result;
+            opening = null;
+        }
+
         if (initialized == true)
         {
             RL.CloseAudioDevice();

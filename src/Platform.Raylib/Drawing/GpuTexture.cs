@@ -5,9 +5,12 @@ namespace Platform.Raylib.Drawing;
 /// <summary>Uploads RGBA pixels as a texture with mipmaps built on the CPU, trilinear filtered and clamped at its edges.</summary>
 internal static class GpuTexture
 {
-    public static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
+    public static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height) =>
+        UploadChain(MipChain.Build(rgba, width, height, out var levels), width, height, levels);
+
+    /// <summary>Uploads a chain made by <see cref="MipChain.Build"/> (which may run on another thread).</summary>
+    public static unsafe Texture2D UploadChain(byte[] chain, int width, int height, int levels)
     {
-        var chain = MipChain.Build(rgba, width, height, out var levels);
         uint id;
         fixed (byte* p = chain)
         {

@@ -25,7 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
-    private readonly RaylibAudioBackend audio = new();
+    private readonly RaylibAudioBackend audio;
     private readonly Stopwatch clock = new();
     private int appliedFrameRate = int.MinValue;
     private bool quitRequested;
@@ -33,8 +33,10 @@ public sealed class DesktopHost : IDisposable
 
     /// <param name="device">The real device's services; the host ends its loop when the game asks it to quit.</param>
     /// <param name="store">The saved integers, opened by the program from the data folder.</param>
-    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text, DeviceServices? device = null, PersistentStore? store = null)
+    /// <param name="audio">The audio backend, perhaps already opening its device; the host disposes it, as it does <paramref name="text"/>.</param>
+    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text, DeviceServices? device = null, PersistentStore? store = null, RaylibAudioBackend? audio = null)
     {
+        this.audio = audio ?? new RaylibAudioBackend();
         this.window = window;
         Log = log;
         renderer = new RaylibRenderer(window, text);
@@ -81,7 +83,12 @@ public sealed class DesktopHost : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         while (!quitRequested && !window.CloseRequested && !Scene.Services.Device.IsQuitRequested)
         {
-            ApplyFrameRate();
+            // The first frame is shown as soon as it is drawn; pacing starts from the second.
+            if (shownFirstFrame)
+            {
+                ApplyFrameRate();
+            }
+
             if (RL.IsKeyPressed(KeyboardKey.F11))
             {
                 window.ToggleFullscreen();

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Platform.Raylib.Text;
 
 /// <summary>
-/// A font file rasterised by raylib at one base size for a fixed set of characters, with mipmaps
-/// and trilinear filtering so that text drawn smaller or larger than the base size stays smooth.
+/// A font file rasterised at one base size for a fixed set of characters, its atlas on the GPU with
+/// mipmaps and trilinear filtering so text drawn smaller or larger than the base size stays smooth.
 /// </summary>
 public sealed class BakedFont : IDisposable
 {
@@ -18,80 +18,29 @@ public sealed class BakedFont : IDisposable
         Source = source;
     }
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
 
     /// <summary>The file it came from, or "built-in".</summary>
     public string Source { get; }
 
     public int BaseSize => Font.BaseSize;
 
-    public uint TextureId => Font.Texture.Id;
-
-    /// <summary>Bakes <paramref name="codepoints"/> from a font file; null when the file cannot be read as a font.</summary>
+    /// <summary>Rasterises and uploads; null when the file cannot be read as a font.</summary>
     public static BakedFont? Load(string path, int baseSize, IReadOnlyCollection<int> codepoints)
     {
-        byte[] data;
-        try
-        {
-            data = TrueTypeCollection.Extract(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
-        {
-            return null;
-        }
-
-        var points = new int[codepoints.Count];
-        var i = 0;
-        foreach (var c in codepoints)
-        {
-            points[i++] = c;
-        }
-
-        var font = Bake(data, baseSize, points);
-        return font.GlyphCount == 0 ? null : new BakedFont(font, owned: true, path);
+        var raster = RasterFont.Rasterize(path, baseSize, [.. codepoints]);
+        return raster == null ? null : Upload(raster);
     }
 
-    /// <summary>
-    /// Rasterises the glyphs and packs them as raylib's font loading does, but uploads the atlas
-    /// with mipmaps made on the CPU (see <see cref="MipChain"/>).
-    /// </summary>
-    private static unsafe Font Bake(byte[] data, int baseSize, int[] points)
+    /// <summary>Puts a rasterised font's atlas on the GPU (needs the GL context: the main thread).</summary>
+    public static BakedFont Upload(RasterFont raster)
     {
-        const int padding = 4;
-        GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* p = points)
-        {
-            glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, baseSize, p, points.Length, FontType.Default);
-        }
-
-        if (glyphs == null)
-        {
-            return default;
-        }
-
-        Rectangle* recs = null;
-        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, points.Length, baseSize, padding, 0);
-        Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        var texture = GpuTexture.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height);
-        Raylib_cs.Raylib.UnloadImage(atlas);
-        return new Font
-        {
-            BaseSize = baseSize,
-            GlyphCount = points.Length,
-            GlyphPadding = padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+        var texture = GpuTexture.UploadChain(raster.AtlasChain, raster.AtlasWidth, raster.AtlasHeight, raster.AtlasLevels);
+        return new BakedFont(raster.ToFont(texture), owned: true, raster.Path);
     }
 
     /// <summary>raylib's own small bitmap font: the last resort when no font file can be found.</summary>
-    public static BakedFont BuiltIn()
-    {
-        var font = Raylib_cs.Raylib.GetFontDefault();
-        return new BakedFont(font, owned: false, "built-in");
-    }
+    public static BakedFont BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), owned: false, "built-in");
 
     /// <summary>Copies the glyphs into <paramref name="into"/>, skipping characters the file has no outline for.</summary>
     public unsafe void CollectGlyphs(int fontIndex, Dictionary<int, Glyph> into, bool overwrite)
@@ -125,11 +74,16 @@ public sealed class BakedFont : IDisposable
         }
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
-        if (owned)
+        if (!owned || Font.Glyphs == null)
         {
-            Raylib_cs.Raylib.UnloadFont(Font);
+            return;
         }
+
+        Raylib_cs.Raylib.UnloadTexture(Font.Texture);
+        Raylib_cs.Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+        Raylib_cs.Raylib.MemFree(Font.Recs);
+        Font = default;
     }
 }

@@ -30,6 +30,8 @@ public sealed class TextRenderer : IDisposable
     private readonly Glyph[] fallbacks = new Glyph[2];
     private readonly BakedFont?[] fonts = new BakedFont?[3];
     private readonly string?[] paths = new string?[3];
+    private Task<Prebaked>? prebake;
+    private bool drawing;
     private readonly Dictionary<MeasureKey, MeasureCache> measures = new();
     private readonly int baseSize;
     private readonly QuadBatch ownBatch = new();
@@ -49,18 +51,45 @@ public sealed class TextRenderer : IDisposable
         this.baseSize = baseSize;
     }
 
-    /// <summary>Finds the fonts through fontconfig; Chinese only when <paramref name="showChinese"/>.</summary>
-    public static TextRenderer FromSystemFonts(ILog log, bool showChinese, FontFinder? finder = null)
+    private TextRenderer(ILog log, int baseSize, Task<Prebaked> prebake)
+    {
+        this.log = log;
+        this.baseSize = baseSize;
+        this.prebake = prebake;
+    }
+
+    /// <summary>
+    /// Finds the fonts through fontconfig (Chinese only when <paramref name="showChinese"/> answers
+    /// yes; it is asked on the background thread) and
+    /// rasterises printable ASCII in the background, so start-up does not wait for it; the first
+    /// <see cref="EnsureBaked"/> picks the result up and only uploads it.
+    /// </summary>
+    public static TextRenderer StartFromSystemFonts(ILog log, Func<bool> showChinese, FontFinder? finder = null, int baseSize = DefaultBaseSize)
     {
         finder ??= new FontFinder();
-        var regular = finder.FindLatin(bold: false);
-        var bold = finder.FindLatin(bold: true);
-        if (regular == null && bold == null)
+        var ascii = new CodepointSet().Latin.ToArray();
+        var task = Task.Run(() =>
         {
-            log.Error("No font file found through fontconfig; text uses raylib's built-in font.");
-        }
+            var regular = finder.FindLatin(bold: false);
+            var bold = finder.FindLatin(bold: true);
+            regular ??= bold;
+            bold ??= regular;
+            var chinese = showChinese() ? finder.FindChinese() : null;
+            var r = regular == null ? null : RasterFont.Rasterize(regular, baseSize, ascii);
+            var b = bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, ascii);
+            return new Prebaked(regular, bold, chinese, r, b);
+        });
+        return new TextRenderer(log, baseSize, task);
+    }
 
-        return new TextRenderer(log, regular ?? bold, bold ?? regular, showChinese ? finder.FindChinese() : null);
+    /// <summary>Whether a Chinese font is there to draw Chinese with (waits for the font search if it is still running).</summary>
+    public bool HasChineseFont => (prebake != null ? prebake.Result.ChinesePath : paths[Chinese]) != null;
+
+    /// <summary>Set by the renderer around a frame's drawing, when fonts must not be replaced.</summary>
+    internal bool Drawing
+    {
+        get => drawing;
+        set => drawing = value;
     }
 
     /// <summary>Where the regular Latin glyphs come from, once baked.</summary>
@@ -102,8 +131,9 @@ public sealed class TextRenderer : IDisposable
             fonts[i] = null;
         }
 
-        fonts[Regular] = LoadOrLog(Regular, codepoints.Latin) ?? BakedFont.BuiltIn();
-        fonts[Bold] = paths[Bold] == paths[Regular] ? null : LoadOrLog(Bold, codepoints.Latin);
+        var ready = TakePrebaked();
+        fonts[Regular] = Adopt(ready?.Regular) ?? LoadOrLog(Regular, codepoints.Latin) ?? BakedFont.BuiltIn();
+        fonts[Bold] = paths[Bold] == paths[Regular] ? null : Adopt(ready?.Bold) ?? LoadOrLog(Bold, codepoints.Latin);
         fonts[Chinese] = codepoints.Cjk.Count > 0 ? LoadOrLog(Chinese, codepoints.Cjk) : null;
 
         for (var face = Regular; face <= Bold; face++)
@@ -117,6 +147,44 @@ public sealed class TextRenderer : IDisposable
 
         measures.Clear();
         cachedCount = 0;
+    }
+
+    /// <summary>Waits for the background work, if any, and takes its font paths.</summary>
+    private Prebaked? TakePrebaked()
+    {
+        if (prebake == null)
+        {
+            return null;
+        }
+
+        var ready = prebake.Result;
+        prebake = null;
+        paths[Regular] = ready.RegularPath;
+        paths[Bold] = ready.BoldPath;
+        paths[Chinese] = ready.ChinesePath;
+        if (ready.RegularPath == null)
+        {
+            log.Error("No font file found through fontconfig; text uses raylib's built-in font.");
+        }
+
+        return ready;
+    }
+
+    /// <summary>Uploads a background raster if it holds every character now wanted; otherwise drops it.</summary>
+    private BakedFont? Adopt(RasterFont? raster)
+    {
+        if (raster == null)
+        {
+            return null;
+        }
+
+        if (raster.Count != codepoints.Latin.Count)
+        {
+            raster.Discard();
+            return null;
+        }
+
+        return BakedFont.Upload(raster);
     }
 
     private BakedFont? LoadOrLog(int slot, IReadOnlyCollection<int> points)
@@ -139,6 +207,17 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
+        if (dirty)
+        {
+            // Layout may measure before the first frame: bake first, unless in the middle of drawing.
+            if (drawing)
+            {
+                return MeasureUncached(text, fontSize, bold);
+            }
+
+            EnsureBaked();
+        }
+
         var key = new MeasureKey(fontSize, bold);
         if (!measures.TryGetValue(key, out var cache))
         {
@@ -283,13 +362,24 @@ public sealed class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in fonts)
+        if (prebake != null)
         {
-            f?.Dispose();
+            var ready = prebake.Result;
+            ready.Regular?.Discard();
+            ready.Bold?.Discard();
+            prebake = null;
+        }
+
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            fonts[i]?.Dispose();
+            fonts[i] = null;
         }
     }
 
     private readonly record struct MeasureKey(float Size, bool Bold);
+
+    private sealed record Prebaked(string? RegularPath, string? BoldPath, string? ChinesePath, RasterFont? Regular, RasterFont? Bold);
 
     /// <summary>Measured strings of one size and weight, looked up by their characters without making a string.</summary>
     private sealed class MeasureCache
