@@ -1,25 +1,34 @@
+using System.Numerics;
 using Platform.Drawing;
 using Platform.Raylib.Text;
 using Platform.Raylib.Window;
 using Platform.Scenes;
+using Platform.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Platform.Raylib.Drawing;
 
 /// <summary>
-/// Draws the scene into the window's render target: everything in the frame's draw order in one
-/// pass, sprites from the shared atlas, text from the baked fonts.
+/// Draws the scene into the window's render target: the frame's draw list in its order, in one
+/// pass. Sprites, particles and UI images come from the shared atlas (flat fills and soft dots
+/// too, so they do not break the batch); texts from the baked fonts.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly DesktopWindow window;
     private readonly RenderTargetCapture capture;
+    private readonly DrawListBuilder builder = new();
+    private readonly QuadBatch batch = new();
+    private readonly ImageHandle white;
+    private readonly ImageHandle dot;
 
     public RaylibRenderer(DesktopWindow window, TextRenderer text)
     {
         this.window = window;
         Text = text;
         capture = new RenderTargetCapture(window);
+        white = BuiltInImages.White();
+        dot = BuiltInImages.SoftDot();
     }
 
     public TextRenderer Text { get; }
@@ -28,15 +37,170 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public IScreenCapture Capture => capture;
 
+    /// <summary>The last frame's draw list (tools and benchmarks).</summary>
+    public DrawList LastFrame { get; } = new();
+
     public void Render(Scene scene)
     {
-        Text.EnsureBaked();
+        builder.Build(scene, LastFrame);
+        Prepare(LastFrame);
+
+        Text.Drawing = true;
         RL.BeginTextureMode(window.Target);
-        RL.ClearBackground(Raylib_cs.Color.Black);
+        RL.ClearBackground(ToRaylib(LastFrame.BackgroundColor));
+        batch.Begin();
+        var items = LastFrame.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind == DrawItemKind.UIText)
+            {
+                DrawText(item);
+            }
+            else
+            {
+                DrawQuad(item);
+            }
+        }
+
+        batch.End();
         RL.EndTextureMode();
+        Text.Drawing = false;
         capture.HasFrame = true;
     }
 
+    /// <summary>Uploads what the frame needs before drawing starts: new images and new characters.</summary>
+    private void Prepare(DrawList list)
+    {
+        Atlas.Get(white);
+        Atlas.Get(dot);
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Image != null)
+            {
+                Atlas.Get(item.Image);
+            }
+            else if (item.Text != null)
+            {
+                Text.Register(item.Text);
+            }
+        }
+
+        Atlas.Flush();
+        Text.EnsureBaked();
+    }
+
+    private void DrawQuad(in DrawItem item)
+    {
+        var image = item.Image;
+        ImageRegion source;
+        if (image != null)
+        {
+            source = item.Source;
+        }
+        else if (item.Kind == DrawItemKind.Particle)
+        {
+            image = dot;
+            source = new ImageRegion(0, 0, dot.Width, dot.Height);
+        }
+        else
+        {
+            // A flat fill samples the middle of a white patch, away from its filtered edges.
+            image = white;
+            source = new ImageRegion(white.Width / 2, white.Height / 2, 1, 1);
+        }
+
+        var entry = Atlas.Get(image);
+        var tex = entry.Texture.Texture;
+        var invW = 1f / tex.Width;
+        var invH = 1f / tex.Height;
+        var u0 = (entry.X + source.X) * invW;
+        var v0 = (entry.Y + source.Y) * invH;
+        var u1 = (entry.X + source.X + source.Width) * invW;
+        var v1 = (entry.Y + source.Y + source.Height) * invH;
+        if (item.FlipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+
+        var q = item.Quad;
+        var c = item.Color;
+        batch.Draw(tex.Id, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, u0, v0, u1, v1,
+            ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    }
+
+    private void DrawText(in DrawItem item)
+    {
+        var text = item.Text;
+        if (string.IsNullOrEmpty(text) || item.FontSize <= 0f)
+        {
+            return;
+        }
+
+        var q = item.Quad;
+        var width = q.Width;
+        var height = q.Height;
+        var along = width > 0f ? (q.TopRight - q.TopLeft) / width : Vector2.UnitX;
+        var down = height > 0f ? (q.BottomLeft - q.TopLeft) / height : new Vector2(-along.Y, along.X);
+        var size = item.FontSize;
+
+        var lines = 1;
+        foreach (var ch in text)
+        {
+            if (ch == '\n')
+            {
+                lines++;
+            }
+        }
+
+        var blockHeight = size + (lines - 1) * size * TextRenderer.LineSpacing;
+        var (horizontal, vertical) = Split(item.Alignment);
+        var y = vertical switch
+        {
+            0 => 0f,
+            1 => (height - blockHeight) * 0.5f,
+            _ => height - blockHeight,
+        };
+
+        var c = item.Color;
+        var tint = new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n')
+            {
+                continue;
+            }
+
+            var line = text.AsSpan(start, i - start);
+            var lineWidth = Text.MeasureLine(line, size, item.Bold);
+            var x = horizontal switch
+            {
+                0 => 0f,
+                1 => (width - lineWidth) * 0.5f,
+                _ => width - lineWidth,
+            };
+
+            Text.DrawLine(batch, line, q.TopLeft + along * x + down * y, along, down, size, item.Bold, tint);
+            y += size * TextRenderer.LineSpacing;
+            start = i + 1;
+        }
+    }
+
+    /// <summary>Column (0 left, 1 centre, 2 right) and row (0 top, 1 middle, 2 bottom) of an alignment.</summary>
+    private static (int Horizontal, int Vertical) Split(TextAlignment alignment)
+    {
+        var a = (int)alignment;
+        return (a % 3, a / 3);
+    }
+
+    internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    private static Raylib_cs.Color ToRaylib(Platform.Drawing.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    /// <summary>Frees the textures and the fonts (the renderer owns the text renderer it was given).</summary>
     public void Dispose()
     {
         Atlas.Dispose();

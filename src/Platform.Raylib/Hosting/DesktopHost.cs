@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
             Device = device ?? DeviceServices.CreateHeadless(log),
             Store = store ?? PersistentStore.InMemory(log),
         });
+        Scene.UI.TextMeasurer = text;
         text.Register(PauseOverlay.Strings);
     }
 

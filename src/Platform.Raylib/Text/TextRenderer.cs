@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Device;
 using Platform.Raylib.Drawing;
+using Platform.UI;
 
 
 namespace Platform.Raylib.Text;
@@ -11,7 +12,7 @@ namespace Platform.Raylib.Text;
 /// file loads. Drawing walks the characters itself and measurements are cached, so a frame of text
 /// allocates nothing.
 /// </summary>
-public sealed class TextRenderer : IDisposable
+public sealed class TextRenderer : ITextMeasurer, IDisposable
 {
     /// <summary>Pixel size the fonts are rasterised at; mipmaps cover smaller sizes, larger ones scale up softly.</summary>
     public const int DefaultBaseSize = 96;

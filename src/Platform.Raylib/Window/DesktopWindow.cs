@@ -154,7 +154,13 @@ public sealed class DesktopWindow : IDisposable
         var scale = PixelsPerUnit;
         var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dst = new Rectangle(View.X / scale.X, View.Y / scale.Y, View.Width / scale.X, View.Height / scale.Y);
+        // Copied, not blended: the target's alpha is below 1 where translucent edges were drawn over
+        // its opaque background, and blending would let the bars' colour show through there.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void EndPresent() => RL.EndDrawing();
