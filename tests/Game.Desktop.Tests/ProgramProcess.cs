@@ -10,7 +10,26 @@ internal static class ProgramProcess
     /// <summary>The program's entry assembly, copied beside the tests by the project reference.</summary>
     public static string EntryAssembly => typeof(GameProgram).Assembly.Location;
 
+    /// <summary>
+    /// Runs the program; under xvfb a start that lost the race for a display number to another
+    /// virtual display starting at the same moment is tried again on another number.
+    /// </summary>
     public static Result Run(IEnumerable<string> programArgs, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180)
+    {
+        var args = programArgs.ToArray();
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(args, underXvfb, environment, timeoutSeconds);
+            var lostDisplay = result.Errors.Contains("Failed to open display", StringComparison.Ordinal)
+                || result.Errors.Contains("cannot be opened", StringComparison.Ordinal);
+            if (!underXvfb || !lostDisplay || attempt == 3)
+            {
+                return result;
+            }
+        }
+    }
+
+    private static Result RunOnce(string[] programArgs, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
@@ -27,7 +46,9 @@ internal static class ProgramProcess
         if (underXvfb)
         {
             // A screen larger than the biggest window the tests open, 24-bit so colours come back exact.
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1200x2000x24", dotnet })
+            // A random display number keeps parallel runs on one machine from choosing the same one.
+            var server = Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", server, "-s", "-screen 0 1200x2000x24", dotnet })
             {
                 info.ArgumentList.Add(a);
             }

@@ -22,6 +22,12 @@ public sealed class AtlasPacker
 
     public int PageCount => pages.Count;
 
+    /// <summary>How far down <paramref name="page"/> is filled, margins included, in pixels.</summary>
+    public int UsedHeight(int page) => pages[page].UsedHeight;
+
+    /// <summary>How far across <paramref name="page"/> is filled, margins included, in pixels.</summary>
+    public int UsedWidth(int page) => pages[page].UsedWidth;
+
     /// <summary>Whether an image of this size fits on a page at all; larger ones get a texture of their own.</summary>
     public bool Fits(int width, int height) =>
         width > 0 && height > 0 && width + 2 * Padding <= PageSize && height + 2 * Padding <= PageSize;
@@ -55,6 +61,10 @@ public sealed class AtlasPacker
         private readonly List<Shelf> shelves = new();
         private int usedHeight;
 
+        public int UsedHeight => usedHeight;
+
+        public int UsedWidth { get; private set; }
+
         public bool TryPlace(int w, int h, int size, out int x, out int y)
         {
             // The shelf wasting the least height wins, so short images do not take tall rows.
@@ -74,12 +84,14 @@ public sealed class AtlasPacker
                 x = s.Used;
                 y = s.Y;
                 shelves[best] = s with { Used = s.Used + w };
+                UsedWidth = Math.Max(UsedWidth, s.Used + w);
                 return true;
             }
 
             if (usedHeight + h <= size)
             {
                 shelves.Add(new Shelf(usedHeight, h, w));
+                UsedWidth = Math.Max(UsedWidth, w);
                 x = 0;
                 y = usedHeight;
                 usedHeight += h;

@@ -42,10 +42,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Scene scene)
     {
-        builder.Build(scene, LastFrame);
-        Prepare(LastFrame);
+                builder.Build(scene, LastFrame);
+                Prepare(LastFrame);
 
-        Text.Drawing = true;
+                Text.Drawing = true;
         RL.BeginTextureMode(window.Target);
         RL.ClearBackground(ToRaylib(LastFrame.BackgroundColor));
         batch.Begin();
@@ -66,7 +66,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         batch.End();
         RL.EndTextureMode();
         Text.Drawing = false;
-        capture.HasFrame = true;
+                capture.HasFrame = true;
     }
 
     /// <summary>Uploads what the frame needs before drawing starts: new images and new characters.</summary>

@@ -61,9 +61,9 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>Sends changed pages to the GPU and rebuilds their mipmaps. Call before drawing with them.</summary>
     public void Flush()
     {
-        foreach (var page in pages)
+        for (var i = 0; i < pages.Count; i++)
         {
-            page.Upload();
+            pages[i].Upload(packer.UsedWidth(i), packer.UsedHeight(i));
         }
     }
 
@@ -162,7 +162,12 @@ public sealed class TextureAtlas : IDisposable
             dirty = true;
         }
 
-        public void Upload()
+        /// <summary>
+        /// Uploads the filled part: the texture is the next power of two of the filled width and
+        /// height, so a page holding a few images costs little to build and send. Images keep their
+        /// pixel places as the page grows; texture coordinates follow the texture's size.
+        /// </summary>
+        public void Upload(int usedWidth, int usedHeight)
         {
             if (!dirty)
             {
@@ -170,14 +175,40 @@ public sealed class TextureAtlas : IDisposable
             }
 
             dirty = false;
+            var width = PowerOfTwoAtLeast(usedWidth);
+            var height = PowerOfTwoAtLeast(usedHeight);
+            var region = width == size ? pixels.AsSpan(0, size * height * 4) : CopyRegion(width, height);
 
             // A new texture with all its levels: updating the old one would leave its mipmaps stale.
             var old = Texture.Texture;
-            Texture.Texture = GpuTexture.Upload(pixels, size, size);
+            Texture.Texture = GpuTexture.Upload(region, width, height);
             if (old.Id != 0)
             {
                 RL.UnloadTexture(old);
             }
+        }
+
+        private int PowerOfTwoAtLeast(int n)
+        {
+            var p = 64;
+            while (p < n && p < size)
+            {
+                p *= 2;
+            }
+
+            return p;
+        }
+
+        /// <summary>The top-left <paramref name="width"/> × <paramref name="height"/> of the page as rows of their own.</summary>
+        private byte[] CopyRegion(int width, int height)
+        {
+            var region = new byte[width * height * 4];
+            for (var y = 0; y < height; y++)
+            {
+                Buffer.BlockCopy(pixels, y * size * 4, region, y * width * 4, width * 4);
+            }
+
+            return region;
         }
 
         public void Dispose()

@@ -51,7 +51,7 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? TryOpen(WindowOptions options, out string error)
     {
-        var missing = DisplayProbe.WhyNoDisplay();
+        var missing = DisplayProbe.WhyNoDisplay(out var probe);
         if (missing != null)
         {
             error = $"Could not open a window: {missing}.";
@@ -77,6 +77,7 @@ public sealed class DesktopWindow : IDisposable
 
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        DisplayProbe.Close(probe);
         if (!RL.IsWindowReady())
         {
             error = "Could not open a window: no display is available.";

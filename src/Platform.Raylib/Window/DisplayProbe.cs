@@ -8,9 +8,14 @@ namespace Platform.Raylib.Window;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a window can be tried; otherwise why not.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Null when a window can be tried; otherwise why not. The test connection stays open in
+    /// <paramref name="connection"/> until <see cref="Close"/>: an X server that loses its last
+    /// client resets itself, and the window would then wait for the reset.
+    /// </summary>
+    public static string? WhyNoDisplay(out IntPtr connection)
     {
+        connection = IntPtr.Zero;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -24,18 +29,21 @@ internal static partial class DisplayProbe
 
         try
         {
-            var handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero)
-            {
-                return $"the X display {display} cannot be opened";
-            }
-
-            _ = XCloseDisplay(handle);
-            return null;
+            connection = XOpenDisplay(IntPtr.Zero);
+            return connection == IntPtr.Zero ? $"the X display {display} cannot be opened" : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "the X11 client library (libX11) is not installed";
+        }
+    }
+
+    /// <summary>Ends the test connection, once the window has its own.</summary>
+    public static void Close(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(connection);
         }
     }
 

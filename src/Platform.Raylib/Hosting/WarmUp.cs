@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform.Device;
+using Platform.Drawing;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Platform.Raylib.Hosting;
+
+/// <summary>
+/// Runs the engine layer's frame on a throwaway scene on another thread while the window opens, so
+/// the code of the scene graph, UI layout and draw list is compiled before the first real frame
+/// needs it. The scratch scene touches no device, store, audio or GPU.
+/// </summary>
+public static class WarmUp
+{
+    public static Task Start() => Task.Run(Run);
+
+    private static void Run()
+    {
+        var log = new RecordingLog();
+        var renderer = new RecordingRenderer();
+        var scene = new Scene(new SceneServices { Log = log, Renderer = renderer });
+        using (scene.BeginBuild())
+        {
+            var camera = scene.CreateObject("Camera");
+            camera.LocalPosition = new Vector3(0f, 0f, -10f);
+            camera.AddComponent<Camera>();
+            var image = new ImageHandle(-1, 4, 4);
+            var sprite = new Sprite("warm", image, Vector2.One);
+            var thing = scene.CreateObject("Thing");
+            thing.AddComponent<SpriteDisplay>(d => d.Sprite = sprite);
+
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<UIRect>().StretchToParent();
+            var button = scene.CreateObject("Button", canvas);
+            var ui = button.AddComponent<UIImage>(i => i.CatchesTouches = true);
+            ui.Rect.SetSize(200f, 100f);
+            button.AddComponent<UIButton>();
+            var label = scene.CreateObject("Label", button).AddComponent<UIText>(t => t.Text = "Warm");
+            label.Rect.StretchToParent();
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Step(1f / 60f);
+        }
+    }
+}
