@@ -42,6 +42,19 @@ public sealed class WindowSmokeTests : IDisposable
                 Assert.True(count > viewWidth * viewHeight / 2000, $"the demo's {name} is missing ({count} pixels)");
             }
 
+            // The title is white text near the top of the view.
+            var white = 0;
+            for (var y = 0; y < height / 5; y++)
+            {
+                for (var x = viewX; x < viewX + viewWidth; x++)
+                {
+                    var p = pixels[y * width + x];
+                    white += p.R > 240 && p.G > 240 && p.B > 240 ? 1 : 0;
+                }
+            }
+
+            Assert.True(white > viewWidth * viewHeight / 1000, $"the title's text is missing ({white} white pixels)");
+
             if (viewX > 0)
             {
                 var bar = pixels[(height / 2 * width + viewX / 2)];

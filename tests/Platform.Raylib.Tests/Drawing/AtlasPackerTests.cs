@@ -53,6 +53,8 @@ public sealed class AtlasPackerTests
         }
 
         Assert.Equal(1, packer.Place(16, 16).Page);
+        Assert.Equal((128, 128), (packer.UsedWidth(0), packer.UsedHeight(0)));
+        Assert.Equal((16, 16), (packer.UsedWidth(1), packer.UsedHeight(1)));
     }
 
     [Theory]
