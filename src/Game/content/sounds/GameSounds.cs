@@ -1,0 +1,123 @@
+/// <summary>
+/// Every sound of the game, synthesized in code at 44.1 kHz mono. The effects are made when the
+/// set is created (a few milliseconds); the music takes longer, so it is made on first use or
+/// ahead of time through <see cref="PrepareMusicAsync"/>.
+/// <para>
+/// Levels are set so nothing can clip however the sounds overlap: the music is mastered to a
+/// steady loudness under <see cref="MusicCeiling"/>, and no effect peaks above
+/// <see cref="LoudEffectPeak"/>, so a loud effect over the music stays at or below 0.9.
+/// </para>
+/// </summary>
+public sealed class GameSounds
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Loudness of the music (RMS): well under the effects, so they always read clearly.</summary>
+    public const float MusicRms = 0.10f;
+
+    /// <summary>The music's peak never passes this.</summary>
+    public const float MusicCeiling = 0.28f;
+
+    /// <summary>Peak of the big moments: death and the evolution stings.</summary>
+    public const float LoudEffectPeak = 0.62f;
+
+    // The frequent, small sounds are kept lower so they never tire the ear.
+    private const float PickupPeak = 0.56f;
+    private const float PassPeak = 0.5f;
+    private const float ClickPeak = 0.42f;
+
+    private readonly Lazy<SynthesizedSound> music;
+
+    public GameSounds()
+    {
+        music = new Lazy<SynthesizedSound>(
+            () => new SynthesizedSound("bg", MusicRenderer.Render(MusicComposition.Compose(), SampleRate, MusicRms, MusicCeiling), SampleRate),
+            LazyThreadSafetyMode.ExecutionAndPublication);
+
+        // The effects do not depend on each other's synthesis, so they are made side by side.
+        float[][] raw = new float[5 + EvolutionStings.Count][];
+        Parallel.For(0, raw.Length, i => raw[i] = i switch
+        {
+            0 => PassSound.Render(SampleRate),
+            1 => DeathSound.Render(SampleRate),
+            2 => DiamondSound.Render(SampleRate),
+            3 => ColorChangeSound.Render(SampleRate),
+            4 => ClickSound.Render(SampleRate),
+            _ => EvolutionStings.Render(i - 5, SampleRate),
+        });
+
+        Pass = Effect("through", raw[0], PassPeak);
+        Death = Effect("death", raw[1], LoudEffectPeak);
+        Diamond = Effect("diamond", raw[2], PickupPeak);
+        ColorChange = Effect("changeColor", raw[3], PickupPeak);
+        Click = Effect("click", raw[4], ClickPeak);
+        var evolution = new SynthesizedSound[EvolutionStings.Count];
+        for (int kind = 0; kind < evolution.Length; kind++)
+        {
+            float[] sting = raw[5 + kind];
+            evolution[kind] = Effect("evolution" + kind, sting, StingPeak(sting, Pass.Samples));
+        }
+
+        Evolution = evolution;
+        Effects = [Pass, Death, Diamond, ColorChange, Click, .. evolution];
+    }
+
+    /// <summary>The looping music ("bg"); made on first read if <see cref="PrepareMusicAsync"/> has not finished it yet.</summary>
+    public SynthesizedSound Music => music.Value;
+
+    /// <summary>True once the music has been made.</summary>
+    public bool IsMusicReady => music.IsValueCreated;
+
+    /// <summary>A cell passed ("through").</summary>
+    public SynthesizedSound Pass { get; }
+
+    /// <summary>The run lost ("death").</summary>
+    public SynthesizedSound Death { get; }
+
+    /// <summary>A diamond collected ("diamond").</summary>
+    public SynthesizedSound Diamond { get; }
+
+    /// <summary>A colour-change pickup ("changeColor").</summary>
+    public SynthesizedSound ColorChange { get; }
+
+    /// <summary>The seven evolution stings ("evolution0".."evolution6"), indexed by colour kind.</summary>
+    public IReadOnlyList<SynthesizedSound> Evolution { get; }
+
+    /// <summary>A button press ("click").</summary>
+    public SynthesizedSound Click { get; }
+
+    /// <summary>Every one-shot effect, for loading or checking them all at once.</summary>
+    public IReadOnlyList<SynthesizedSound> Effects { get; }
+
+    /// <summary>Makes the music on a worker thread, so the first run does not wait for it.</summary>
+    public Task<SynthesizedSound> PrepareMusicAsync() => Task.Run(() => music.Value);
+
+    /// <summary>
+    /// A sting always starts together with the pass pop, so its peak is capped wherever the pop
+    /// still sounds: pop and sting added in the same phase stay within the loud effects' budget.
+    /// </summary>
+    private static float StingPeak(float[] sting, float[] pass)
+    {
+        float peak = SynthBuffer.Peak(sting);
+        float gain = LoudEffectPeak / peak;
+        int overlap = Math.Min(sting.Length, pass.Length);
+        for (int i = 0; i < overlap; i++)
+        {
+            float room = LoudEffectPeak - MathF.Abs(pass[i]);
+            if (MathF.Abs(sting[i]) * gain > room)
+            {
+                gain = room / MathF.Abs(sting[i]);
+            }
+        }
+
+        return peak * gain;
+    }
+
+    private static SynthesizedSound Effect(string name, float[] samples, float peak)
+    {
+        SynthBuffer.NormalizePeak(samples, peak);
+        samples = SynthBuffer.TrimTail(samples, 0.0005f, SampleRate);
+        SynthBuffer.FadeEdges(samples, SampleRate, 0f, 0.005f);
+        return new SynthesizedSound(name, samples, SampleRate);
+    }
+}
