@@ -2,20 +2,253 @@ using Platform.Device;
 
 namespace Platform.Audio;
 
-/// <summary>Keeps the scene's audio sources in step with game time.</summary>
+/// <summary>
+/// Keeps the scene's playing audio sources in step with real time and passes their requests to the
+/// backend. Without a backend, or once the backend has failed, it runs silent: sources keep their
+/// time and end as if heard. A failure is logged once.
+/// </summary>
 public sealed class AudioSystem
 {
+    private readonly List<AudioSource> playing = new();
+    private readonly Dictionary<AudioClip, int> clipIds = new(ReferenceEqualityComparer.Instance);
+    private bool failed;
+
     internal AudioSystem(IAudioBackend? backend, ILog log)
     {
         Backend = backend;
         Log = log;
+        if (backend == null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!backend.Initialize(out var error))
+            {
+                Fail($"Audio is off: {error}");
+            }
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio is off: {e.Message}");
+        }
     }
 
     public IAudioBackend? Backend { get; }
 
+    /// <summary>True when nothing is heard: no backend, or the backend failed.</summary>
+    public bool IsSilent => Backend == null || failed;
+
+    /// <summary>Sources playing now.</summary>
+    public int PlayingCount => playing.Count;
+
     internal ILog Log { get; }
+
+    /// <summary>Loads a clip ahead of its first use, so playing it later does not stall a frame.</summary>
+    public void Preload(AudioClip clip) => ClipId(clip);
 
     internal void Advance(float dt)
     {
+        var kept = 0;
+        for (var i = 0; i < playing.Count; i++)
+        {
+            var source = playing[i];
+            if (source.KeepTime(dt))
+            {
+                playing[kept++] = source;
+            }
+        }
+
+        playing.RemoveRange(kept, playing.Count - kept);
+
+        if (!IsSilent)
+        {
+            try
+            {
+                Backend!.Update();
+            }
+            catch (Exception e)
+            {
+                Fail($"Audio stopped: {e.Message}");
+            }
+        }
+    }
+
+    internal void AddPlaying(AudioSource source) => playing.Add(source);
+
+    internal void RemovePlaying(AudioSource source) => playing.Remove(source);
+
+    // ---------------------------------------------------------------- backend calls, each guarded
+
+    internal int StartVoice(AudioClip clip, VoiceSettings settings)
+    {
+        var clipId = ClipId(clip);
+        if (clipId < 0)
+        {
+            return -1;
+        }
+
+        try
+        {
+            return Backend!.Play(clipId, settings);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+            return -1;
+        }
+    }
+
+    internal void StopVoice(int voice)
+    {
+        if (voice < 0 || IsSilent)
+        {
+            return;
+        }
+
+        try
+        {
+            Backend!.Stop(voice);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+        }
+    }
+
+    internal void SetVolume(int voice, float volume)
+    {
+        if (voice < 0 || IsSilent)
+        {
+            return;
+        }
+
+        try
+        {
+            Backend!.SetVolume(voice, volume);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+        }
+    }
+
+    internal void SetMute(int voice, bool mute)
+    {
+        if (voice < 0 || IsSilent)
+        {
+            return;
+        }
+
+        try
+        {
+            Backend!.SetMute(voice, mute);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+        }
+    }
+
+    internal void SetPitch(int voice, float pitch)
+    {
+        if (voice < 0 || IsSilent)
+        {
+            return;
+        }
+
+        try
+        {
+            Backend!.SetPitch(voice, pitch);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+        }
+    }
+
+    internal void SetLooping(int voice, bool loop)
+    {
+        if (voice < 0 || IsSilent)
+        {
+            return;
+        }
+
+        try
+        {
+            Backend!.SetLooping(voice, loop);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+        }
+    }
+
+    /// <summary>Whether the backend still plays a voice; a silent system has no voices to ask about.</summary>
+    internal bool VoiceIsPlaying(int voice)
+    {
+        if (voice < 0 || IsSilent)
+        {
+            return true;
+        }
+
+        try
+        {
+            return Backend!.IsPlaying(voice);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+            return true;
+        }
+    }
+
+    private int ClipId(AudioClip clip)
+    {
+        if (IsSilent)
+        {
+            return -1;
+        }
+
+        if (clipIds.TryGetValue(clip, out var id))
+        {
+            return id;
+        }
+
+        // A clip that fails to load is remembered as such: it plays unheard and is reported once.
+        string? reason = null;
+        try
+        {
+            id = Backend!.LoadClip(clip);
+        }
+        catch (Exception e)
+        {
+            id = -1;
+            reason = e.Message;
+        }
+
+        if (id < 0)
+        {
+            Log.Error(reason == null ? $"Audio clip '{clip.Name}' could not be loaded." : $"Audio clip '{clip.Name}' could not be loaded: {reason}");
+        }
+
+        clipIds[clip] = id;
+        return id;
+    }
+
+    private void Fail(string message)
+    {
+        if (failed)
+        {
+            return;
+        }
+
+        failed = true;
+        Log.Error(message);
+        for (var i = 0; i < playing.Count; i++)
+        {
+            playing[i].ForgetVoice();
+        }
     }
 }

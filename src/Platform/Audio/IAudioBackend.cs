@@ -1,6 +1,39 @@
 namespace Platform.Audio;
 
-/// <summary>Plays audio for the scene's audio sources. Filled in by the audio model's owner.</summary>
-public interface IAudioBackend
+/// <summary>
+/// Plays audio for the scene's audio sources. The audio system calls it from the game's one thread:
+/// it loads each clip once, plays voices of loaded clips and adjusts or stops them, and updates the
+/// backend once per frame (where streamed music refills its buffers). Ids are the backend's own;
+/// −1 means "could not". The host that made the backend disposes it.
+/// </summary>
+public interface IAudioBackend : IDisposable
 {
+    /// <summary>Opens the audio device. False, with the reason, when there is none; the game then runs silent. A backend shared by scenes answers again with its first result.</summary>
+    bool Initialize(out string error);
+
+    /// <summary>Prepares a clip (uploads samples or opens its stream); its id, or −1 when it cannot be played.</summary>
+    int LoadClip(AudioClip clip);
+
+    /// <summary>Starts a new voice of a loaded clip from its beginning; its id, or −1.</summary>
+    int Play(int clipId, VoiceSettings settings);
+
+    /// <summary>Stops a voice for good; its id is not used again. Unknown ids are ignored.</summary>
+    void Stop(int voiceId);
+
+    /// <summary>Volume from 0 to 1.</summary>
+    void SetVolume(int voiceId, float volume);
+
+    /// <summary>A muted voice goes on playing unheard, so unmuting resumes it where it has got to.</summary>
+    void SetMute(int voiceId, bool mute);
+
+    /// <summary>Playback rate, 1 being normal; a backend that cannot change pitch may ignore it.</summary>
+    void SetPitch(int voiceId, float pitch);
+
+    void SetLooping(int voiceId, bool loop);
+
+    /// <summary>True from <see cref="Play"/> until the voice ends or is stopped.</summary>
+    bool IsPlaying(int voiceId);
+
+    /// <summary>Once per frame after the sources have kept their time.</summary>
+    void Update();
 }

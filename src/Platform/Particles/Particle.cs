@@ -3,7 +3,10 @@ using Platform.Drawing;
 
 namespace Platform.Particles;
 
-/// <summary>One live particle as drawing sees it: world position, size in world units, rotation in degrees, colour.</summary>
+/// <summary>
+/// One live particle as drawing sees it: world position, size in world units, rotation in degrees, colour.
+/// Velocity is in the effect's simulation space; the start values are what the over-lifetime settings scale.
+/// </summary>
 public struct Particle
 {
     public Vector3 Position;
@@ -13,4 +16,6 @@ public struct Particle
     public Color Color;
     public float Age;
     public float Lifetime;
+    public float StartSize;
+    public Color StartColor;
 }

@@ -515,7 +515,7 @@ public sealed class Scene
     /// <item>before-first-frame calls of components that have not had theirs;</item>
     /// <item>per-frame calls;</item>
     /// <item>staged tasks and delayed calls that are due;</item>
-    /// <item>tweens, then clip animations, then particle effects advance; audio keeps its time;</item>
+    /// <item>tweens, then clip animations, then particle effects advance (game time); audio sources keep real time;</item>
     /// <item>draw;</item>
     /// <item>end-of-frame tasks and actions (screen capture reads the drawn frame here);</item>
     /// <item>destruction: contact ends for destroyed or hidden areas first, then disabled and destroyed calls.</item>
@@ -540,7 +540,8 @@ public sealed class Scene
         Tweens.Advance(dt);
         Clips.Advance(dt);
         Particles.Advance(dt);
-        Audio.Advance(dt);
+        // Sound plays at its own speed whatever the time scale, so sources keep real time.
+        Audio.Advance(Time.UnscaledDeltaTime);
 
         Renderer?.Render(this);
 

@@ -2,12 +2,16 @@ using Platform.Audio;
 using Platform.Device;
 using Platform.Drawing;
 using Platform.Input;
+using Platform.Storage;
 
 namespace Platform.Scenes;
 
 /// <summary>What a scene is given by its host: the device's services and the backends it runs on.</summary>
 public sealed class SceneServices
 {
+    private DeviceServices? device;
+    private PersistentStore? store;
+
     public ILog Log { get; init; } = new ConsoleLog();
 
     /// <summary>The one uniform pseudo-random generator of the game.</summary>
@@ -23,4 +27,18 @@ public sealed class SceneServices
 
     /// <summary>The drawable area in pixels; hosts update it when the window changes.</summary>
     public ScreenInfo Screen { get; init; } = new();
+
+    /// <summary>Product facts, folders, language, network, opening addresses, quitting; inert unless the host gives the real device.</summary>
+    public DeviceServices Device
+    {
+        get => device ??= DeviceServices.CreateHeadless(Log);
+        init => device = value;
+    }
+
+    /// <summary>The saved integers; kept in memory only unless the host opens the store file.</summary>
+    public PersistentStore Store
+    {
+        get => store ??= PersistentStore.InMemory(Log);
+        init => store = value;
+    }
 }

@@ -1,0 +1,40 @@
+using Platform.Input;
+using Platform.Scenes;
+
+/// <summary>
+/// Keyboard shortcuts of the desktop build: M toggles the sound as the sound button does, Enter or
+/// Space presses whichever main button is on screen (finish the tutorial, Play, Retry).
+/// </summary>
+public class DesktopKeys : Component
+{
+    public SceneObject tutorialUI = null!;
+    public SceneObject homeUI = null!;
+    public SceneObject resultPanel = null!;
+
+    protected override void OnFrame()
+    {
+        var input = Scene.Input;
+        if (input.WasKeyPressed(Key.M))
+        {
+            GameUI.instance.OnSoundBtn();
+        }
+
+        if (!input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.Space))
+        {
+            return;
+        }
+
+        if (tutorialUI.ActiveInHierarchy)
+        {
+            GameUI.instance.OnTutorialFinish();
+        }
+        else if (resultPanel.ActiveInHierarchy && GameUI.instance.IsResultChoiceOpen)
+        {
+            MapManager.instance.OnRetry();
+        }
+        else if (homeUI.ActiveInHierarchy && MapManager.instance.box.IsGameOver)
+        {
+            MapManager.instance.OnPlay();
+        }
+    }
+}

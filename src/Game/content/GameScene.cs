@@ -1,0 +1,75 @@
+using Platform.Scenes;
+
+/// <summary>
+/// Builds the whole game scene: the world, the screens, the controllers and the wiring between
+/// them, as one batch so every component sees its fields set when it is created.
+/// </summary>
+public static class GameScene
+{
+    public static GameSceneParts Build(Scene scene, SceneArt art, SceneSounds sounds)
+    {
+        using (scene.BeginBuild())
+        {
+            var world = new WorldContent(scene, art);
+            world.Build(sounds);
+            var screens = new ScreensContent(scene, art, sounds);
+            const int revivePrice = 500;
+            screens.Build(world.Camera, revivePrice);
+
+            var controllers = scene.CreateObject("Controllers");
+            var map = controllers.AddComponent<MapManager>(m =>
+            {
+                m.colors = art.Palette;
+                m.animals = art.Animals;
+                m.magicBalls = art.Orbs;
+                m.defaultObstacle = world.ObstacleTemplate;
+                m.defaultItem = world.ItemTemplate;
+                m.obstacles = world.Rows;
+                m.defaultDiamond = world.DiamondTemplate;
+                m.obstacleDistance = 6f;
+                m.box = world.Creature.Box;
+                m.defaultObstacleY = WorldContent.FirstRowY;
+                m.homePanel = screens.Home;
+                m.diamondTxt = screens.DiamondText;
+                m.scoreTxt = screens.ScoreText;
+                m.bg = sounds.Music;
+                m.cheersEffect = screens.Cheers;
+                m.addScoreEffect = screens.ScorePop;
+                m.taskUIAnim = screens.TaskAnim;
+            });
+
+            var gameUI = controllers.AddComponent<GameUI>(g =>
+            {
+                g.soundBtn = screens.SoundBtn;
+                g.soundImgs = [art.IconSoundOn, art.IconSoundOff];
+                g.soundStateBtn = screens.SoundStateBtn;
+                g.resultPanel = screens.ResultPanel;
+                g.reviveDiamond = revivePrice;
+                g.dragonPoint = world.DragonPoint;
+                g.tutorial = screens.Tutorial;
+                g.tutorialUI = screens.TutorialUI;
+                g.homeUI = screens.Home;
+                g.resultMemuBtns = screens.ResultButtons;
+            });
+
+            controllers.AddComponent<NoticeController>(n => n.notice = screens.Notice);
+            controllers.AddComponent<DesktopKeys>(k =>
+            {
+                k.tutorialUI = screens.TutorialUI;
+                k.homeUI = screens.Home;
+                k.resultPanel = screens.ResultPanel;
+            });
+
+            screens.PlayButton.OnClick.AddListener(map.OnPlay);
+            screens.SoundStateBtn.OnClick.AddListener(gameUI.OnSoundBtn);
+            screens.TutorialDone.OnClick.AddListener(gameUI.OnTutorialFinish);
+            screens.ReviveButton.OnClick.AddListener(gameUI.OnRevive);
+            screens.RetryButton.OnClick.AddListener(map.OnRetry);
+
+            return new GameSceneParts(world, screens, map, gameUI);
+        }
+    }
+}
+
+/// <summary>What the built scene is made of, for the program, the gallery and tests to reach into.</summary>
+public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI);

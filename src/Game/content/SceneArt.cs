@@ -1,0 +1,65 @@
+using Platform.Drawing;
+
+/// <summary>
+/// Every picture the scene is built from, by role. The art is drawn in code elsewhere; the scene only
+/// needs to know which sprite plays which part.
+/// </summary>
+public sealed record SceneArt
+{
+    /// <summary>The run's palette in colour-index order (red, orange, yellow, green, blue, indigo, purple).</summary>
+    public required Color[] Palette { get; init; }
+
+    /// <summary>Cell pictures by colour index: each the animal of its colour, drawn in it.</summary>
+    public required Sprite[] Animals { get; init; }
+
+    /// <summary>Colour-change pickups by colour index.</summary>
+    public required Sprite[] Orbs { get; init; }
+
+    public required Sprite Gem { get; init; }
+
+    // The creature: tinted parts are drawn light so the creature's colour multiplies onto them.
+    public required Sprite Head { get; init; }
+    public required Sprite HeadEvolved { get; init; }
+    public required Sprite Body { get; init; }
+    public required Sprite BodyScaled { get; init; }
+    public required Sprite BodyHighlight { get; init; }
+    public required Sprite Eye { get; init; }
+    public required Sprite EyeEvolved { get; init; }
+    public required Sprite Pupil { get; init; }
+    public required Sprite PupilEvolved { get; init; }
+    public required Sprite Horn { get; init; }
+    public required Sprite Ear { get; init; }
+    public required Sprite Hair { get; init; }
+    public required Sprite Beard { get; init; }
+    public required Sprite Tail { get; init; }
+    public required Sprite FrontFoot { get; init; }
+    public required Sprite RearFoot { get; init; }
+
+    // Effects and backdrop.
+    public required Sprite Mote { get; init; }
+    public required Sprite Spark { get; init; }
+    public required Sprite Ring { get; init; }
+    public required Sprite Shard { get; init; }
+    public required Sprite Gradient { get; init; }
+    public required Sprite Backdrop { get; init; }
+
+    // Screens.
+    public required Sprite Panel { get; init; }
+    public required Sprite Button { get; init; }
+    public required Sprite Pill { get; init; }
+    public required Sprite Emblem { get; init; }
+    public required Sprite IconPlay { get; init; }
+    public required Sprite IconRetry { get; init; }
+    public required Sprite IconSoundOn { get; init; }
+    public required Sprite IconSoundOff { get; init; }
+    public required Sprite IconLightning { get; init; }
+    public required Sprite IconVideo { get; init; }
+    public required Sprite IconShare { get; init; }
+    public required Sprite IconShop { get; init; }
+    public required Sprite IconClose { get; init; }
+    public required Sprite Hand { get; init; }
+    public required Sprite Arrow { get; init; }
+
+    /// <summary>Where the creature's pieces sit on the head and the chain.</summary>
+    public required CreatureLayout Layout { get; init; }
+}

@@ -1,0 +1,16 @@
+using Platform.Audio;
+
+/// <summary>Every sound the scene plays, by role.</summary>
+public sealed record SceneSounds
+{
+    public required AudioClip Music { get; init; }
+    public required AudioClip Through { get; init; }
+    public required AudioClip Death { get; init; }
+    public required AudioClip Diamond { get; init; }
+    public required AudioClip ChangeColor { get; init; }
+
+    /// <summary>One sting per animal kind, by colour index.</summary>
+    public required AudioClip[] Evolution { get; init; }
+
+    public required AudioClip Click { get; init; }
+}

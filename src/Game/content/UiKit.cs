@@ -1,0 +1,133 @@
+using System.Numerics;
+using Platform.Drawing;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>Small builders for the screens' elements, so the layouts read as layouts.</summary>
+public sealed class UiKit
+{
+    public static readonly Color Ink = Color.FromHex(0x2B2150);
+    public static readonly Color Paper = Color.FromHex(0xFFF8EC);
+    public static readonly Color Accent = Color.FromHex(0xFF8A3D);
+    public static readonly Color Go = Color.FromHex(0x3CC46B);
+    public static readonly Color Calm = Color.FromHex(0x5B8CFF);
+    public static readonly Color Gold = Color.FromHex(0xFFC531);
+
+    private readonly Scene scene;
+    private readonly SceneArt art;
+    private readonly Action onAnyClick;
+
+    public UiKit(Scene scene, SceneArt art, Action onAnyClick)
+    {
+        this.scene = scene;
+        this.art = art;
+        this.onAnyClick = onAnyClick;
+    }
+
+    public SceneObject Canvas(string name, int sortingOrder)
+    {
+        var obj = scene.CreateObject(name);
+        obj.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+        obj.AddComponent<UIRect>().StretchToParent();
+        return obj;
+    }
+
+    /// <summary>An empty element: a rect with a group, for panels that fade and slide as one.</summary>
+    public SceneObject Group(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = scene.CreateObject(name, parent);
+        var rect = obj.AddComponent<UIRect>();
+        Place(rect, anchor, position, size);
+        obj.AddComponent<UIGroup>();
+        return obj;
+    }
+
+    public SceneObject FullScreen(string name, SceneObject parent)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.AddComponent<UIRect>().StretchToParent();
+        obj.AddComponent<UIGroup>();
+        return obj;
+    }
+
+    public UIImage Image(string name, SceneObject parent, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color tint, bool catchesTouches = false)
+    {
+        var obj = scene.CreateObject(name, parent);
+        var image = obj.AddComponent<UIImage>(i =>
+        {
+            i.Sprite = sprite;
+            i.Tint = tint;
+            i.CatchesTouches = catchesTouches;
+        });
+        Place(image.Rect, anchor, position, size);
+        if (sprite != null && (sprite == art.Panel || sprite == art.Button || sprite == art.Pill))
+        {
+            image.Borders = NineSlice(sprite!);
+        }
+
+        return image;
+    }
+
+    public UIText Text(string name, SceneObject parent, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = true)
+    {
+        var obj = scene.CreateObject(name, parent);
+        var label = obj.AddComponent<UIText>(t =>
+        {
+            t.Text = text;
+            t.FontSize = fontSize;
+            t.Tint = color;
+            t.Alignment = alignment;
+            t.Bold = bold;
+        });
+        Place(label.Rect, anchor, position, size);
+        return label;
+    }
+
+    /// <summary>A rounded button with an optional icon and label; every press also plays the click.</summary>
+    public UIButton Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? icon, string? label, float fontSize = 64f, Action? onClick = null)
+    {
+        var image = Image(name, parent, art.Button, anchor, position, size, color, catchesTouches: true);
+        var button = image.SceneObject.AddComponent<UIButton>();
+        if (icon != null)
+        {
+            var iconSize = Math.Min(size.Y * 0.62f, 150f);
+            var iconX = label == null ? 0f : -size.X / 2f + iconSize * 0.5f + 46f;
+            Image("Icon", image.SceneObject, icon, Center, new Vector2(iconX, 4f), new Vector2(iconSize, iconSize), Color.White);
+        }
+
+        if (label != null)
+        {
+            var textX = icon == null ? 0f : Math.Min(size.Y * 0.62f, 150f) * 0.5f + 10f;
+            Text("Label", image.SceneObject, label, fontSize, Center, new Vector2(textX, 4f), new Vector2(size.X - 60f, size.Y), Color.White);
+        }
+
+        button.OnClick.AddListener(onAnyClick);
+        if (onClick != null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
+        return button;
+    }
+
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    private static void Place(UIRect rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = Center;
+        rect.SetSize(size.X, size.Y);
+        rect.AnchoredPosition = position;
+    }
+
+    private static SliceBorders NineSlice(Sprite sprite)
+    {
+        var r = sprite.Region;
+        var border = Math.Min(r.Width, r.Height) * 0.42f;
+        return new SliceBorders(border, border, border, border);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Platform.Clips;
+using Platform.Contacts;
+using Platform.Drawing;
+using Platform.Scenes;
+
+/// <summary>
+/// The world side of the scene: camera, backdrop, the row templates and container, and the creature
+/// with its chain, features and effects. Sorting orders: backdrop below 0, rows 10–20, the creature
+/// 1–99 (so the result panel's band lift moves all of it), screens at 100 and above.
+/// </summary>
+public sealed class WorldContent
+{
+    /// <summary>Container-local y of row 0: in view above the creature's start.</summary>
+    public const float FirstRowY = 3f;
+
+    public const float LaneWidth = 0.96f;
+
+    private const int CellOrder = 10;
+    private const int PickupOrder = 12;
+    private const int GemOrder = 14;
+
+    private readonly Scene scene;
+    private readonly SceneArt art;
+
+    public WorldContent(Scene scene, SceneArt art)
+    {
+        this.scene = scene;
+        this.art = art;
+    }
+
+    public SceneObject Camera { get; private set; } = null!;
+
+    public Follow Follow { get; private set; } = null!;
+
+    public ScrollBG ScrollBG { get; private set; } = null!;
+
+    public SceneObject Game { get; private set; } = null!;
+
+    public SceneObject Rows { get; private set; } = null!;
+
+    public GroupItem ObstacleTemplate { get; private set; } = null!;
+
+    public GroupItem ItemTemplate { get; private set; } = null!;
+
+    public SceneObject DiamondTemplate { get; private set; } = null!;
+
+    public SceneObject DragonPoint { get; private set; } = null!;
+
+    public CreatureContent Creature { get; private set; } = null!;
+
+    public void Build(SceneSounds sounds)
+    {
+        Game = scene.CreateObject("Game");
+        BuildCamera();
+        BuildBackdrop();
+        Rows = scene.CreateObject("Obstacles", Game);
+        BuildTemplates();
+        Creature = new CreatureContent(scene, art);
+        Creature.Build(Game, sounds);
+        Follow.target = Creature.Root;
+
+        var box = Creature.Box;
+        box.scrollBG = ScrollBG;
+        box.follow = Follow;
+    }
+
+    private void BuildCamera()
+    {
+        Camera = scene.CreateObject("Main Camera");
+        Camera.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera.AddComponent<Camera>(c =>
+        {
+            c.HalfHeight = 5f;
+            c.BackgroundColor = Color.FromHex(0x1B1440);
+        });
+        Follow = Camera.AddComponent<Follow>(f => f.offset = new Vector3(0f, 1.5f, 0f));
+
+        // Where the creature is shown on the result panel: moves with the camera, on the play plane.
+        DragonPoint = scene.CreateObject("DragonPoint", Camera);
+        DragonPoint.LocalPosition = new Vector3(0f, 0.9f, 10f);
+    }
+
+    private void BuildBackdrop()
+    {
+        var gradient = scene.CreateObject("Gradient", Camera);
+        gradient.LocalPosition = new Vector3(0f, 0f, 20f);
+        var g = art.Gradient.Size;
+        gradient.LocalScale = new Vector3(6.4f / g.X, 10.6f / g.Y, 1f);
+        gradient.AddComponent<SpriteDisplay>(d =>
+        {
+            d.Sprite = art.Gradient;
+            d.SortingOrder = -100;
+        });
+
+        var background = scene.CreateObject("Background", Camera);
+        background.LocalPosition = new Vector3(0f, 0f, 10f);
+        var slide = scene.CreateObject("OpeningSlide", background);
+        slide.AddComponent<SpriteDisplay>(d =>
+        {
+            d.Sprite = art.Backdrop;
+            d.SortingOrder = -60;
+        });
+        ScrollBG = background.AddComponent<ScrollBG>(s =>
+        {
+            s.speed = -5f;
+            s.bg1 = slide;
+        });
+
+        var motes = scene.CreateObject("Motes", background);
+        Effects.Motes(motes, art, new Color(1f, 1f, 1f, 0.55f));
+    }
+
+    private void BuildTemplates()
+    {
+        var obstacle = scene.CreateTemplate("Obstacle");
+        ObstacleTemplate = obstacle.AddComponent<GroupItem>();
+        for (var lane = 0; lane < 3; lane++)
+        {
+            var cell = Lane(obstacle, lane, "Cell");
+            cell.AddComponent<SpriteDisplay>(d =>
+            {
+                d.Sprite = art.Animals[0];
+                d.SortingOrder = CellOrder;
+            });
+            // Full lane width and touching its neighbours: no gap to slip through between or beside lanes.
+            cell.AddComponent<BoxTriggerArea>(a => a.Size = new Vector2(LaneWidth, 0.56f));
+            cell.AddComponent<ObstaclePoint>();
+        }
+
+        var item = scene.CreateTemplate("Item");
+        ItemTemplate = item.AddComponent<GroupItem>();
+        for (var lane = 0; lane < 3; lane++)
+        {
+            var orb = Lane(item, lane, "Orb");
+            orb.SetActive(false);
+            orb.AddComponent<SpriteDisplay>(d =>
+            {
+                d.Sprite = art.Orbs[0];
+                d.SortingOrder = PickupOrder;
+            });
+            orb.AddComponent<CircleTriggerArea>(a => a.Radius = 0.3f);
+            var pulse = orb.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
+            pulse.DefaultClip = SceneClips.Breathe();
+        }
+
+        DiamondTemplate = scene.CreateTemplate(ColorNames.Diamond);
+        DiamondTemplate.AddComponent<GroupItem>();
+        var gem = scene.CreateObject("Gem", DiamondTemplate);
+        gem.AddComponent<SpriteDisplay>(d =>
+        {
+            d.Sprite = art.Gem;
+            d.SortingOrder = GemOrder;
+        });
+        var bob = gem.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
+        bob.DefaultClip = SceneClips.GemIdle();
+        DiamondTemplate.AddComponent<CircleTriggerArea>(a => a.Radius = 0.24f);
+    }
+
+    private SceneObject Lane(SceneObject row, int lane, string name)
+    {
+        var obj = scene.CreateObject(name + lane, row);
+        obj.LocalPosition = new Vector3(LaneWidth * lane - LaneWidth, 0f, 0f);
+        return obj;
+    }
+}

@@ -1,0 +1,346 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Audio;
+using Platform.Clips;
+using Platform.Drawing;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// The run controller: generates rows in batches of 20, tops them up, sprinkles diamonds, picks each
+/// batch's three colours, speeds the climb up every 20 rows, and owns the score and diamond balance,
+/// game over, revive, and the Play and Retry buttons.
+/// </summary>
+public class MapManager : Component
+{
+    private const int BatchRows = 20;
+    private const int TopUpThreshold = 5;
+    private const float ReviveClearance = 5f;
+
+    public Color[] colors = [];
+    public Sprite[] animals = [];
+    public Sprite[] magicBalls = [];
+    public GroupItem defaultObstacle = null!;
+    public GroupItem defaultItem = null!;
+    public SceneObject obstacles = null!;
+    public SceneObject defaultDiamond = null!;
+    public float obstacleDistance = 6f;
+    public Box box = null!;
+    public float defaultObstacleY;
+    public SceneObject homePanel = null!;
+    public UIText diamondTxt = null!;
+    public UIText scoreTxt = null!;
+    public AudioClip? bg;
+    public SceneObject cheersEffect = null!;
+    public SceneObject addScoreEffect = null!;
+    public ClipAnimation taskUIAnim = null!;
+
+    private readonly List<int> scratch = new(3);
+    private List<int> currentColors = null!;
+    private int groupCount;
+    private int oldGroupCount;
+    private bool topUp;
+
+    public static MapManager instance { get; private set; } = null!;
+
+    public int diamodCount { get; private set; }
+
+    public int scoreCount { get; private set; }
+
+    /// <summary>Index of the next row to generate (rows generated since the last reset).</summary>
+    public int GroupCount => groupCount;
+
+    public IReadOnlyList<int> CurrentColors => currentColors;
+
+    public static Color GetColor(int index) => instance.colors[index];
+
+    public static Sprite GetAnimal(int index) => instance.animals[index];
+
+    public static Sprite GetMagicBll(int index) => instance.magicBalls[index];
+
+    public static void AddScore(int count)
+    {
+        var self = instance;
+        self.scoreCount += count;
+        self.scoreTxt.Text = Decimal(self.scoreCount);
+        var popup = self.addScoreEffect;
+        var text = popup.GetComponentInChildren<UIText>(includeInactive: true);
+        if (text != null)
+        {
+            text.Text = count == 1 ? "+1" : count == 5 ? "+5" : "+" + Decimal(count);
+        }
+
+        popup.GetComponent<ClipAnimation>()?.Play();
+    }
+
+    public static void AddDiamond(int count)
+    {
+        instance.diamodCount += count;
+        RefreshDiamond(instance.diamodCount);
+    }
+
+    public static void RefreshDiamond(int value)
+    {
+        var self = instance;
+        var store = self.Scene.Services.Store;
+        store.SetInt(SavedKeys.DiamodCount, value);
+        store.Save();
+        self.diamodCount = value;
+        self.diamondTxt.Text = Decimal(value);
+    }
+
+    public static void GameOver()
+    {
+        var self = instance;
+        self.ShowResultData();
+        self.topUp = false;
+        SoundManager.Play(self.Scene, null, true, true);
+    }
+
+    public static void Resurrection() => instance.PResurrection();
+
+    public void OnPlay()
+    {
+        box.Run();
+        SoundManager.Play(Scene, bg, true, true);
+        var homeAnim = homePanel.GetComponent<ClipAnimation>();
+        if (homeAnim == null || homeAnim.IsPlaying())
+        {
+            return;
+        }
+
+        AnimationController.Play(homeAnim, "HomeOutAnim", () => homePanel.SetActive(false), false);
+        AnimationController.Play(taskUIAnim, "TaskInAnim", null, false);
+    }
+
+    public void OnRetry()
+    {
+        // The panel's choices act once per showing: a retry after a revive (or a second press) is ignored.
+        if (!GameUI.TryTakeResultChoice())
+        {
+            return;
+        }
+
+        GameUI.HideResultPanel(() =>
+        {
+            homePanel.SetActive(true);
+            homePanel.GetComponent<ClipAnimation>()?.Play("HomeInAnim");
+            AnimationController.Play(taskUIAnim, "TaskInAnim", null, true);
+            Reset();
+            box.ReTry();
+        });
+    }
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        Time.TargetFrameRate = 60;
+        currentColors = new List<int>(7);
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        Reset();
+        box.ReTry();
+    }
+
+    protected override void OnFrame()
+    {
+        if (topUp && obstacles.ChildCount <= TopUpThreshold)
+        {
+            NextMap();
+        }
+    }
+
+    internal void Reset()
+    {
+        groupCount = 0;
+        oldGroupCount = 0;
+        Clean();
+        NextMap();
+        box.ColorIndex = currentColors[Random.Range(0, currentColors.Count)];
+        topUp = true;
+        diamodCount = Scene.Services.Store.GetInt(SavedKeys.DiamodCount, 0);
+        diamondTxt.Text = Decimal(diamodCount);
+        scoreCount = 0;
+        scoreTxt.Text = "0";
+    }
+
+    private Platform.Device.RandomSource Random => Scene.Services.Random;
+
+    private void NextMap()
+    {
+        var q = (groupCount - oldGroupCount) / BatchRows;
+        box.addSpeed = Math.Clamp(1f + 0.07f * q, 1f, 1.5f);
+        InitColor();
+
+        var previousWasItem = false;
+        for (var n = BatchRows; n >= 1; n--)
+        {
+            var isItem = (n == BatchRows && groupCount >= 1)
+                || (!previousWasItem && Random.Range(0, 100) % 3 == 1 && n != 1 && groupCount != 0);
+            if (isItem)
+            {
+                CreateItem(groupCount);
+                previousWasItem = true;
+            }
+            else
+            {
+                CreateGroup(groupCount);
+                previousWasItem = false;
+            }
+
+            if (groupCount != 0)
+            {
+                CreateDiamond(groupCount);
+            }
+
+            groupCount++;
+        }
+    }
+
+    private void InitColor()
+    {
+        currentColors.Clear();
+        for (var i = 0; i < 7; i++)
+        {
+            currentColors.Add(i);
+        }
+
+        while (currentColors.Count > 3)
+        {
+            currentColors.RemoveAt(Random.Range(0, currentColors.Count));
+        }
+    }
+
+    private void CreateGroup(int groupIndex)
+    {
+        var row = PlaceRow(defaultObstacle, groupIndex);
+        for (var lane = 0; lane < 3; lane++)
+        {
+            row.SetObstacleColor(lane, TakeColor());
+        }
+    }
+
+    private void CreateItem(int groupIndex)
+    {
+        var row = PlaceRow(defaultItem, groupIndex);
+        if (groupIndex % BatchRows != 0)
+        {
+            for (var lane = 0; lane < 3; lane++)
+            {
+                row.SetItemColor(lane, TakeColor());
+            }
+
+            return;
+        }
+
+        var empty = Random.Range(0, 3);
+        for (var lane = 0; lane < 3; lane++)
+        {
+            if (lane != empty)
+            {
+                row.SetItemColor(lane, TakeColor());
+            }
+        }
+    }
+
+    private GroupItem PlaceRow(GroupItem template, int groupIndex)
+    {
+        scratch.Clear();
+        scratch.AddRange(currentColors);
+        var row = Scene.Clone(template, obstacles);
+        row.SceneObject.LocalPosition = new Vector3(0f, obstacleDistance * groupIndex + defaultObstacleY, 0f);
+        return row;
+    }
+
+    private int TakeColor()
+    {
+        var at = Random.Range(0, scratch.Count);
+        var color = scratch[at];
+        scratch.RemoveAt(at);
+        return color;
+    }
+
+    private void CreateDiamond(int index)
+    {
+        var rowY = obstacleDistance * index + defaultObstacleY;
+        for (var k = 1; k <= 3; k++)
+        {
+            if (Random.Range(0, 100) % 3 != 2)
+            {
+                continue;
+            }
+
+            var diamond = Scene.Clone(defaultDiamond, obstacles);
+            diamond.Name = ColorNames.Diamond;
+            var lane = Random.Range(0, 3);
+            diamond.LocalPosition = new Vector3(0.96f * lane - 0.96f, rowY - 0.25f * obstacleDistance * k, 0f);
+        }
+    }
+
+    private void Clean()
+    {
+        var rows = obstacles.Children;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            Scene.Destroy(rows[i]);
+        }
+    }
+
+    private void ShowResultData()
+    {
+        var store = Scene.Services.Store;
+        var best = store.GetInt(SavedKeys.BestScore, 0);
+        cheersEffect.SetActive(false);
+        if (best < scoreCount)
+        {
+            store.SetInt(SavedKeys.BestScore, scoreCount);
+            store.Save();
+            cheersEffect.SetActive(true);
+        }
+
+        store.SetInt(SavedKeys.DiamodCount, diamodCount);
+        store.Save();
+        scoreTxt.Text = "";
+    }
+
+    private void PResurrection()
+    {
+        oldGroupCount = groupCount;
+        var limit = box.SceneObject.WorldPosition.Y + ReviveClearance;
+        var rows = obstacles.Children;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var child = rows[i];
+            if (child.IsPendingDestroy)
+            {
+                continue;
+            }
+
+            if (child.WorldPosition.Y < limit)
+            {
+                Scene.Destroy(child);
+                continue;
+            }
+
+            if (child.GetComponent<GroupItem>() != null && child.ChildCount >= 3)
+            {
+                // The middle lane of a batch's first item row may be the hidden template child, whose
+                // name holds no colour: the creature then keeps its colour.
+                if (ColorNames.TryParseIndex(child.GetChild(1).Name, out var k) && k >= 0 && k < colors.Length)
+                {
+                    box.ColorIndex = k;
+                }
+
+                break;
+            }
+        }
+
+        box.Resurrection();
+        SoundManager.Play(Scene, bg, true, true);
+        topUp = true;
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using GameEngine.Events;
+using Platform.Clips;
+using Platform.Drawing;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// The screens around a run: the first-launch tutorial, the sound toggle, the result panel with its
+/// two revives and retry, and diamonds for an ad. Most public operations are button handlers.
+/// </summary>
+public class GameUI : Component
+{
+    public const string NeedMoreLightning = "Need more lightning.";
+    private const string RefreshDiamodEvent = "RefreshDiamod";
+    private const string ResultClip = "ResultPanelAnim";
+    private const string StoreClip = "StoreAnim";
+
+    public SceneObject? tadpolePanel;
+    public UIButton soundBtn = null!;
+    public Sprite[] soundImgs = [];
+    public UIButton soundStateBtn = null!;
+    public SceneObject resultPanel = null!;
+    public SceneObject? playAdsGetDiamondPanel;
+    public int reviveDiamond = 500;
+    public SceneObject dragonPoint = null!;
+    public SceneObject tutorial = null!;
+    public SceneObject tutorialUI = null!;
+    public SceneObject homeUI = null!;
+    public SceneObject? resultMemuBtns;
+
+    private readonly List<SpriteDisplay> headDisplays = new();
+    private SceneObject? box;
+
+    // Open from the moment the result panel is shown until one of its choices is taken.
+    private bool resultChoiceOpen;
+
+    public static GameUI instance { get; private set; } = null!;
+
+    public bool IsResultChoiceOpen => resultChoiceOpen;
+
+    public static void ShowResultPanel(SnakeHead dragon)
+    {
+        MapManager.GameOver();
+        instance.PShowResultPanel(dragon);
+    }
+
+    public static void HideResultPanel(Action? action) => instance.PHideResultPanel(action);
+
+    /// <summary>Takes the result panel's one choice of this showing; false when it is gone or taken.</summary>
+    public static bool TryTakeResultChoice()
+    {
+        if (!instance.resultChoiceOpen)
+        {
+            return false;
+        }
+
+        instance.resultChoiceOpen = false;
+        return true;
+    }
+
+    public static void ShowAdsPopup(Action? action)
+    {
+    }
+
+    public static void ShowBuyTadpolePopup()
+    {
+    }
+
+    public void OnTutorialFinish()
+    {
+        box?.SetActive(true);
+        tutorial.SetActive(false);
+        tutorialUI.SetActive(false);
+        var store = Scene.Services.Store;
+        store.SetInt(SavedKeys.Tutorial, 1);
+        store.Save();
+        homeUI.SetActive(true);
+    }
+
+    public void OnRevive()
+    {
+        if (!resultChoiceOpen)
+        {
+            return;
+        }
+
+        if (MapManager.instance.diamodCount < reviveDiamond)
+        {
+            NoticeController.Show(NeedMoreLightning);
+            return;
+        }
+
+        resultChoiceOpen = false;
+        MapManager.AddDiamond(-reviveDiamond);
+        HideResultPanel(MapManager.Resurrection);
+    }
+
+    public void OnPlayAdsRevive()
+    {
+        if (!TryTakeResultChoice())
+        {
+            return;
+        }
+
+        MapManager.Resurrection();
+        HideResultPanel(null);
+    }
+
+    public void OnGetDiamondByPlayAds()
+    {
+        MapManager.AddDiamond(100);
+        EngineEventManager.DispatchEvent(RefreshDiamodEvent, null);
+    }
+
+    public void OnSoundBtn()
+    {
+        SoundManager.SetIsMute(Scene, !SoundManager.GetIsMute(Scene));
+        ShowSoundIcon(resize: true);
+    }
+
+    public void OnShowStore(SceneObject? store) => OnSoundBtn();
+
+    public void OnCloseStore(SceneObject store)
+    {
+        var image = store.GetComponent<UIImage>();
+        if (image != null)
+        {
+            image.CatchesTouches = false;
+        }
+
+        var anim = store.GetComponent<ClipAnimation>();
+        var state = anim?.GetState(StoreClip);
+        if (anim != null && state != null)
+        {
+            state.Speed = -1f;
+            state.Time = state.Length;
+            anim.Play(StoreClip);
+        }
+    }
+
+    public void OnShowTadpoles() => playAdsGetDiamondPanel?.SetActive(!playAdsGetDiamondPanel.ActiveSelf);
+
+    public void OnCloseTadpoles() => tadpolePanel?.SetActive(false);
+
+    public void OnCancelPlayAds()
+    {
+    }
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        soundBtn.SceneObject.Parent?.SetActive(false);
+        soundStateBtn.SceneObject.SetActive(true);
+        soundStateBtn.SceneObject.GetChild(1).SetActive(false);
+        var container = soundBtn.SceneObject.Parent?.GetComponent<UIImage>();
+        var ownImage = soundStateBtn.SceneObject.GetComponent<UIImage>();
+        if (container != null && ownImage != null)
+        {
+            ownImage.Tint = container.Tint;
+        }
+
+        soundStateBtn.SceneObject.GetChild(0).SetActive(true);
+        ShowSoundIcon(resize: false);
+
+        if (Scene.Services.Store.GetInt(SavedKeys.Tutorial, 0) != 0)
+        {
+            return;
+        }
+
+        tutorial.SetActive(true);
+        tutorialUI.SetActive(true);
+        homeUI.SetActive(false);
+        box = Scene.Find("Game/Box");
+        box?.SetActive(false);
+    }
+
+    private void ShowSoundIcon(bool resize)
+    {
+        var icon = soundStateBtn.SceneObject.GetChild(0).GetComponent<UIImage>();
+        if (icon == null)
+        {
+            return;
+        }
+
+        icon.Sprite = soundImgs[SoundManager.GetIsMute(Scene) ? 1 : 0];
+        if (resize)
+        {
+            icon.SetNativeSize();
+        }
+    }
+
+    private void PShowResultPanel(SnakeHead dragon)
+    {
+        resultPanel.SetActive(true);
+        var anim = resultPanel.GetComponent<ClipAnimation>();
+        if (anim != null)
+        {
+            AnimationController.Play(anim, ResultClip, null, false);
+        }
+
+        SetText("BestScore/BestScoreText", Scene.Services.Store.GetInt(SavedKeys.BestScore, 0));
+        SetText("Score/ScoreTxt", MapManager.instance.scoreCount);
+        dragon.SceneObject.WorldPosition = dragonPoint.WorldPosition;
+        dragon.SnakeBodyUpdate();
+
+        // Shown before the shift, so the head's own displays rise above the panel with the chain.
+        dragon.SceneObject.SetActive(true);
+        dragon.AddSortingOrder(100);
+
+        headDisplays.Clear();
+        dragon.SceneObject.GetComponentsInChildren(headDisplays);
+        foreach (var display in headDisplays)
+        {
+            display.Tint = display.Tint.WithAlpha(1f);
+        }
+
+        resultChoiceOpen = true;
+    }
+
+    private void PHideResultPanel(Action? action)
+    {
+        var anim = resultPanel.GetComponent<ClipAnimation>();
+        if (anim == null)
+        {
+            resultPanel.SetActive(false);
+            action?.Invoke();
+            return;
+        }
+
+        AnimationController.Play(anim, ResultClip, () =>
+        {
+            resultPanel.SetActive(false);
+            action?.Invoke();
+        }, true);
+    }
+
+    private void SetText(string path, int value)
+    {
+        var text = resultPanel.Find(path)?.GetComponent<UIText>();
+        if (text != null)
+        {
+            text.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

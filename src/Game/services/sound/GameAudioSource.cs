@@ -1,0 +1,55 @@
+using Platform.Audio;
+using Platform.Scenes;
+
+/// <summary>
+/// One sound's object: an audio source and the clip last given to it. A clip played without looping
+/// removes its object once it has been heard to the end. The source keeps real time, so a sped-up
+/// game does not cut the sound short.
+/// </summary>
+public class GameAudioSource : Component
+{
+    private AudioClip? mAudioClip;
+    private bool mIsLoop;
+    private AudioSource? audioSource;
+
+    public bool IsMute
+    {
+        get => Source.Mute;
+        set => Source.Mute = value;
+    }
+
+    private AudioSource Source => audioSource ??= SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+
+    public void Play(AudioClip clip, bool isLoop)
+    {
+        if (clip == mAudioClip)
+        {
+            if (!Source.IsPlaying)
+            {
+                Source.Play();
+            }
+
+            return;
+        }
+
+        mAudioClip = clip;
+        mIsLoop = isLoop;
+        Source.Clip = clip;
+        Source.Loop = isLoop;
+        Source.Play();
+    }
+
+    public void SetVolume(float volume) => Source.Volume = volume;
+
+    protected override void OnCreated() => _ = Source;
+
+    protected override void OnFrame()
+    {
+        if (mAudioClip != null && !mIsLoop && !Source.IsPlaying)
+        {
+            Finish();
+        }
+    }
+
+    private void Finish() => Scene.Destroy(SceneObject);
+}

@@ -1,0 +1,65 @@
+namespace Platform.Clips;
+
+/// <summary>
+/// One clip's playback on one <see cref="ClipAnimation"/>: its speed, time and whether it plays.
+/// Speed and time set just before <see cref="ClipAnimation.Play(string)"/> are kept by it, so
+/// <c>Speed = -1; Time = Length; Play(name)</c> plays the clip backward from its end.
+/// </summary>
+public sealed class ClipState
+{
+    // Double so a clip played for exactly its length lands on its end despite per-frame rounding.
+    private double time;
+
+    internal ClipState(AnimationClip clip) => Clip = clip;
+
+    public AnimationClip Clip { get; }
+
+    public string Name => Clip.Name;
+
+    public float Length => Clip.Length;
+
+    /// <summary>Playback rate: 1 forward, −1 backward, 0 holds.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Seconds into the clip. A clip that stops at an end reads that end.</summary>
+    public float Time
+    {
+        get => (float)time;
+        set
+        {
+            time = float.IsFinite(value) ? value : 0d;
+            TimeSetByCaller = true;
+        }
+    }
+
+    /// <summary><see cref="Time"/> as a fraction of <see cref="Length"/>.</summary>
+    public float NormalizedTime => Length > 0f ? (float)(time / Length) : 0f;
+
+    public bool IsPlaying { get; internal set; }
+
+    internal double PreciseTime
+    {
+        get => time;
+        set => time = value;
+    }
+
+    /// <summary>True from a <see cref="Time"/> write until a play or a frame takes it into account.</summary>
+    internal bool TimeSetByCaller { get; set; }
+
+    /// <summary>The frame in which playing began; the clip shows its start pose then and moves from the next frame.</summary>
+    internal int StartFrame { get; set; } = -1;
+
+    /// <summary>What each track writes, found from this state's animation the first time it is shown; none where missing.</summary>
+    internal object?[]? Targets { get; set; }
+
+    internal ClipState CopyForClone() => new(Clip)
+    {
+        Speed = Speed,
+        time = time,
+        IsPlaying = IsPlaying,
+        TimeSetByCaller = TimeSetByCaller,
+        StartFrame = StartFrame,
+    };
+
+    public override string ToString() => $"{Name} at {Time:0.###}/{Length:0.###}{(IsPlaying ? " playing" : string.Empty)}";
+}

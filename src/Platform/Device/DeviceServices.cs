@@ -1,0 +1,95 @@
+namespace Platform.Device;
+
+/// <summary>
+/// What the game asks of the device: product facts, folders, language, network, opening a web
+/// address, quitting and logging. Hosts build one with <see cref="CreateDesktop"/> or
+/// <see cref="CreateHeadless"/>; tests set any part by hand.
+/// </summary>
+public sealed class DeviceServices
+{
+    public string ProductName { get; init; } = Product.Name;
+
+    /// <summary>The application's version, "a.b.c".</summary>
+    public string Version { get; init; } = "0.0.0";
+
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+
+    public SystemLanguage Language { get; init; } = SystemLanguage.Other;
+
+    public required AppFolders Folders { get; init; }
+
+    public required ILog Log { get; init; }
+
+    public required INetworkStatus Network { get; init; }
+
+    public required UrlOpener Urls { get; init; }
+
+    /// <summary>The operating system reports a usable network.</summary>
+    public bool IsInternetReachable => Network.IsReachable;
+
+    /// <summary>Set once quitting was asked for; the host ends the program at the end of its frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Raised once, on the first <see cref="Quit"/>.</summary>
+    public event Action? QuitRequested;
+
+    /// <summary>Opens an http or https address in the user's browser; anything else is refused and logged.</summary>
+    public bool OpenUrl(string? url) => Urls.Open(url);
+
+    /// <summary>Asks the host to end the program. The frame in progress still finishes.</summary>
+    public void Quit()
+    {
+        if (IsQuitRequested)
+        {
+            return;
+        }
+
+        IsQuitRequested = true;
+        Log.Info("Quit requested.");
+        QuitRequested?.Invoke();
+    }
+
+    /// <summary>The real device: folders from the options and environment, the system's network and opener.</summary>
+    public static DeviceServices CreateDesktop(LaunchOptions options, ILog log, HostEnvironment? environment = null)
+    {
+        var env = environment ?? HostEnvironment.Capture();
+        foreach (var problem in options.Problems)
+        {
+            log.Error(problem);
+        }
+
+        return new DeviceServices
+        {
+            Version = AppVersion.FromEntryAssembly(),
+            Platform = PlatformKinds.Current,
+            Language = SystemLanguageDetector.Detect(env),
+            Folders = AppFolders.Resolve(options, env),
+            Log = log,
+            Network = new SystemNetworkStatus(),
+            Urls = new UrlOpener(new SystemProcessStarter(), env.Os, log),
+        };
+    }
+
+    /// <summary>
+    /// A device that touches nothing real: the network as <paramref name="network"/> says (none by
+    /// default), addresses only recorded unless another starter is given, folders under a scratch
+    /// folder of this process (created only when something writes there), a fixed version.
+    /// </summary>
+    public static DeviceServices CreateHeadless(
+        ILog log,
+        string? scratchFolder = null,
+        INetworkStatus? network = null,
+        IProcessStarter? processStarter = null,
+        string version = "1.0.0")
+    {
+        var root = scratchFolder ?? Path.Combine(Path.GetTempPath(), $"{Product.FileStem}-headless-{Environment.ProcessId}");
+        return new DeviceServices
+        {
+            Version = version,
+            Folders = new AppFolders(root, root, Path.Combine(root, AppFolders.StreamingAssetsFolderName)),
+            Log = log,
+            Network = network ?? new ManualNetworkStatus(),
+            Urls = new UrlOpener(processStarter ?? new RecordingProcessStarter(), HostOs.Linux, log),
+        };
+    }
+}

@@ -1,0 +1,388 @@
+using System.Numerics;
+using Platform.Particles;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Platform.Drawing;
+
+/// <summary>
+/// Builds the frame's draw list in one order. World sprite displays and particle effects sort by
+/// their sorting order; each canvas is one block at its own sorting order, drawn in hierarchy order
+/// (a parent before its children, siblings in order). On equal orders the world draws first, then
+/// canvases, each in creation order. Items wholly off screen are left out.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    private Layer[] layers = new Layer[128];
+    private int layerCount;
+
+    public void Build(Scene scene, DrawList list)
+    {
+        list.Clear();
+        var screen = scene.Services.Screen;
+        list.ScreenWidth = screen.Width;
+        list.ScreenHeight = screen.Height;
+
+        var camera = scene.MainCamera;
+        var worldVisible = camera != null && camera.IsActiveAndEnabled;
+        list.BackgroundColor = camera != null && camera.IsAlive ? camera.BackgroundColor : Color.Black;
+
+        layerCount = 0;
+        if (worldVisible)
+        {
+            CollectWorld(scene);
+        }
+
+        var ui = scene.UI;
+        ui.SortCanvases();
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && !canvas.IsPendingDestroy)
+            {
+                canvas.SyncSize();
+                AddLayer(new Layer(canvas.SortingOrder, 1, canvas.Sequence, canvas));
+            }
+        }
+
+        layers.AsSpan(0, layerCount).Sort();
+
+        var view = worldVisible ? camera!.WorldToScreenMatrix : Matrix3x2.Identity;
+        for (var i = 0; i < layerCount; i++)
+        {
+            switch (layers[i].Owner)
+            {
+                case SpriteDisplay display:
+                    EmitSprite(list, display, view);
+                    break;
+                case ParticleEffect effect:
+                    EmitParticles(list, effect, view);
+                    break;
+                case Canvas canvas:
+                    EmitUI(list, canvas.SceneObject, canvas, canvas.SceneToScreenMatrix, default, 1f, isRoot: true);
+                    break;
+            }
+        }
+
+        Array.Clear(layers, 0, layerCount);
+        layerCount = 0;
+    }
+
+    private void CollectWorld(Scene scene)
+    {
+        var components = scene.AllComponents;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteDisplay display when display.ShouldDraw:
+                    AddLayer(new Layer(display.SortingOrder, 0, display.Sequence, display));
+                    break;
+                case ParticleEffect effect when effect.ParticleCount > 0 && effect.IsActiveAndEnabled && !effect.IsPendingDestroy:
+                    AddLayer(new Layer(effect.SortingOrder, 0, effect.Sequence, effect));
+                    break;
+            }
+        }
+    }
+
+    private void AddLayer(in Layer layer)
+    {
+        if (layerCount == layers.Length)
+        {
+            Array.Resize(ref layers, layers.Length * 2);
+        }
+
+        layers[layerCount++] = layer;
+    }
+
+    // ---------------------------------------------------------------- world
+
+    private static void EmitSprite(DrawList list, SpriteDisplay display, in Matrix3x2 view)
+    {
+        var sprite = display.Sprite!;
+        var w = sprite.Size.X;
+        var h = sprite.Size.Y;
+        var x0 = -sprite.Pivot.X * w;
+        var y0 = -sprite.Pivot.Y * h;
+        var local = display.SceneObject.WorldMatrix;
+        if (display.FlipX || display.FlipY)
+        {
+            local = Matrix3x2.CreateScale(display.FlipX ? -1f : 1f, display.FlipY ? -1f : 1f) * local;
+        }
+
+        EmitQuad(list, DrawItemKind.Sprite, display.SortingOrder, display, local * view, x0, y0, x0 + w, y0 + h,
+            sprite.Image, sprite.Region, display.Tint);
+    }
+
+    private static void EmitParticles(DrawList list, ParticleEffect effect, in Matrix3x2 view)
+    {
+        var sprite = effect.Sprite;
+        var aspect = sprite == null || sprite.Size.Y <= 0f ? 1f : sprite.Size.X / sprite.Size.Y;
+        var count = effect.ParticleCount;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var p = ref effect.GetParticle(i);
+            if (p.Color.A <= 0f || p.Size <= 0f)
+            {
+                continue;
+            }
+
+            var m = Matrix3x2.CreateRotation(p.Rotation * (MathF.PI / 180f))
+                * Matrix3x2.CreateTranslation(p.Position.X, p.Position.Y)
+                * view;
+            var hw = p.Size * aspect * 0.5f;
+            var hh = p.Size * 0.5f;
+            EmitQuad(list, DrawItemKind.Particle, effect.SortingOrder, effect, m, -hw, -hh, hw, hh,
+                sprite?.Image, sprite?.Region ?? default, p.Color);
+        }
+    }
+
+    // ---------------------------------------------------------------- UI
+
+    private static void EmitUI(DrawList list, SceneObject obj, Canvas canvas, in Matrix3x2 sceneToScreen,
+        Vector2 parentSize, float alpha, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsPendingDestroy)
+        {
+            return;
+        }
+
+        UIRect? uiRect = null;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UIRect r when r.IsAlive:
+                    uiRect ??= r;
+                    break;
+                case UIGroup group when group.IsActiveAndEnabled:
+                    alpha *= group.Alpha;
+                    break;
+                case Canvas { IsActiveAndEnabled: true } when !isRoot:
+                    return; // a nested canvas draws as its own block
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        RectF rect;
+        if (isRoot)
+        {
+            rect = canvas.Rect;
+        }
+        else if (uiRect != null)
+        {
+            uiRect.ApplyPending();
+            rect = uiRect.ComputeRect(parentSize);
+        }
+        else
+        {
+            rect = default;
+        }
+
+        var m = obj.WorldMatrix * sceneToScreen;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UIImage image when image.IsDrawable:
+                    EmitImage(list, image, canvas.SortingOrder, m, rect, alpha);
+                    break;
+                case UIText text when text.IsDrawable:
+                    EmitText(list, text, canvas.SortingOrder, m, rect, alpha);
+                    break;
+            }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            EmitUI(list, children[i], canvas, sceneToScreen, rect.Size, alpha, isRoot: false);
+        }
+    }
+
+    private static void EmitImage(DrawList list, UIImage image, int order, in Matrix3x2 m, RectF rect, float alpha)
+    {
+        var color = image.Tint * image.StateTint;
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        var sprite = image.Sprite;
+        var x0 = rect.X;
+        var y0 = rect.Y;
+        var x1 = rect.X + rect.Width;
+        var y1 = rect.Y + rect.Height;
+        if (sprite == null)
+        {
+            EmitQuad(list, DrawItemKind.UIImage, order, image, m, x0, y0, x1, y1, null, default, color);
+            return;
+        }
+
+        var borders = image.Borders;
+        var region = sprite.Region;
+        if (borders.IsEmpty || region.Width <= 0 || region.Height <= 0)
+        {
+            EmitQuad(list, DrawItemKind.UIImage, order, image, m, x0, y0, x1, y1, sprite.Image, region, color);
+            return;
+        }
+
+        // Border widths in layout units follow the sprite's native scale, shrunk together when the rect is too small.
+        var unitsX = sprite.Size.X / region.Width;
+        var unitsY = sprite.Size.Y / region.Height;
+        var left = borders.Left * unitsX;
+        var right = borders.Right * unitsX;
+        var bottom = borders.Bottom * unitsY;
+        var top = borders.Top * unitsY;
+        if (left + right > rect.Width && left + right > 0f)
+        {
+            var k = rect.Width / (left + right);
+            left *= k;
+            right *= k;
+        }
+
+        if (bottom + top > rect.Height && bottom + top > 0f)
+        {
+            var k = rect.Height / (bottom + top);
+            bottom *= k;
+            top *= k;
+        }
+
+        Span<float> xs = [x0, x0 + left, x1 - right, x1];
+        Span<float> ys = [y0, y0 + bottom, y1 - top, y1];
+
+        // Source columns left to right; source rows top to bottom in the image, so local row 0 (bottom) is the last.
+        Span<int> sx = [region.X, region.X + (int)borders.Left, region.X + region.Width - (int)borders.Right, region.X + region.Width];
+        Span<int> sy = [region.Y + region.Height, region.Y + region.Height - (int)borders.Bottom, region.Y + (int)borders.Top, region.Y];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row])
+                {
+                    continue;
+                }
+
+                var source = new ImageRegion(sx[col], sy[row + 1], sx[col + 1] - sx[col], sy[row] - sy[row + 1]);
+                if (source.Width <= 0 || source.Height <= 0)
+                {
+                    continue;
+                }
+
+                EmitQuad(list, DrawItemKind.UIImage, order, image, m, xs[col], ys[row], xs[col + 1], ys[row + 1],
+                    sprite.Image, source, color);
+            }
+        }
+    }
+
+    private static void EmitText(DrawList list, UIText text, int order, in Matrix3x2 m, RectF rect, float alpha)
+    {
+        var content = text.Text;
+        var color = text.Tint * text.StateTint;
+        color = color.WithAlpha(color.A * alpha);
+        if (content.Length == 0 || color.A <= 0f)
+        {
+            return;
+        }
+
+        var scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        if (scale <= 0f)
+        {
+            return;
+        }
+
+        if (!EmitQuad(list, DrawItemKind.UIText, order, text, m, rect.X, rect.Y,
+            rect.X + rect.Width, rect.Y + rect.Height, null, default, color, allowEmptyArea: true))
+        {
+            return;
+        }
+
+        ref var item = ref list.LastAdded;
+        item.Text = content;
+        item.FontSize = text.FontSize * scale;
+        item.Alignment = text.Alignment;
+        item.Bold = text.Bold;
+    }
+
+    // ---------------------------------------------------------------- geometry
+
+    /// <summary>
+    /// Adds a quad for the local rectangle [x0, x1] × [y0, y1] (y up) under <paramref name="toScreen"/>.
+    /// A mirroring transform keeps the corners clockwise and flips the source instead. Returns
+    /// false when the quad was left out (degenerate or off screen).
+    /// </summary>
+    private static bool EmitQuad(DrawList list, DrawItemKind kind, int order, Component owner, in Matrix3x2 toScreen,
+        float x0, float y0, float x1, float y1, ImageHandle? image, ImageRegion source, Color color, bool allowEmptyArea = false)
+    {
+        var det = toScreen.M11 * toScreen.M22 - toScreen.M12 * toScreen.M21;
+        if (!allowEmptyArea && (det == 0f || x1 == x0 || y1 == y0))
+        {
+            return false;
+        }
+
+        var tl = Vector2.Transform(new Vector2(x0, y1), toScreen);
+        var tr = Vector2.Transform(new Vector2(x1, y1), toScreen);
+        var br = Vector2.Transform(new Vector2(x1, y0), toScreen);
+        var bl = Vector2.Transform(new Vector2(x0, y0), toScreen);
+        var flip = false;
+        if (det > 0f)
+        {
+            (tl, tr) = (tr, tl);
+            (bl, br) = (br, bl);
+            flip = true;
+        }
+
+        var quad = new Quad(tl, tr, br, bl);
+        if (!quad.Overlaps(list.ScreenWidth, list.ScreenHeight))
+        {
+            return false;
+        }
+
+        ref var item = ref list.Add();
+        item.Kind = kind;
+        item.SortingOrder = order;
+        item.Quad = quad;
+        item.Image = image;
+        item.Source = source;
+        item.FlipX = flip;
+        item.Color = color;
+        item.Owner = owner;
+        return true;
+    }
+
+    /// <summary>A world item or a canvas block, ordered by sorting order, then world before canvas, then creation.</summary>
+    private readonly struct Layer : IComparable<Layer>
+    {
+        public readonly int Order;
+        public readonly int Group;
+        public readonly long Sequence;
+        public readonly Component Owner;
+
+        public Layer(int order, int group, long sequence, Component owner)
+        {
+            Order = order;
+            Group = group;
+            Sequence = sequence;
+            Owner = owner;
+        }
+
+        public int CompareTo(Layer other)
+        {
+            var c = Order.CompareTo(other.Order);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = Group.CompareTo(other.Group);
+            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+        }
+    }
+}

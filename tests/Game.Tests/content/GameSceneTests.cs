@@ -1,0 +1,192 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Game.Tests.content;
+
+/// <summary>The real scene, driven headless from launch through a run, a loss, a revive and a retry.</summary>
+public class GameSceneTests
+{
+    private static (HeadlessHost host, GameSceneParts parts) Launch(bool tutorialDone = true)
+    {
+        var host = new HeadlessHost(seed: 7);
+        if (tutorialDone)
+        {
+            host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
+        }
+
+        var parts = GameScene.Build(host.Scene, TestContent.Art(), TestContent.Sounds());
+        host.Step();
+        return (host, parts);
+    }
+
+    private static void Click(HeadlessHost host, UIButton button)
+    {
+        var quad = button.SceneObject.GetComponent<UIRect>()!.GetScreenQuad();
+        var centre = (quad.TopLeft + quad.BottomRight) / 2f;
+        host.Input.TouchDown(centre);
+        host.Step();
+        host.Input.TouchUp();
+        host.Step();
+    }
+
+    [Fact]
+    public void First_launch_shows_the_tutorial_and_hides_home_and_creature_until_it_is_finished()
+    {
+        var (host, parts) = Launch(tutorialDone: false);
+        Assert.True(parts.Screens.TutorialUI.ActiveInHierarchy);
+        Assert.False(parts.Screens.Home.ActiveInHierarchy);
+        Assert.False(parts.World.Creature.Root.ActiveInHierarchy);
+        Assert.All(parts.World.Creature.Segments, s => Assert.False(s.SceneObject.ActiveInHierarchy));
+
+        Click(host, parts.Screens.TutorialDone);
+        Assert.False(parts.Screens.TutorialUI.ActiveInHierarchy);
+        Assert.True(parts.Screens.Home.ActiveInHierarchy);
+        Assert.True(parts.World.Creature.Root.ActiveInHierarchy);
+        Assert.All(parts.World.Creature.Segments, s => Assert.True(s.SceneObject.ActiveInHierarchy));
+        Assert.Equal(1, host.Scene.Services.Store.GetInt(SavedKeys.Tutorial, 0));
+    }
+
+    [Fact]
+    public void Launch_builds_the_first_batch_and_waits_on_the_home_screen()
+    {
+        var (host, parts) = Launch();
+        Assert.Equal(20, parts.Map.GroupCount);
+        Assert.Equal("0", parts.Screens.ScoreText.Text);
+        Assert.True(parts.Map.box.IsGameOver);
+        var y = parts.World.Creature.Root.WorldPosition.Y;
+        host.Step(30);
+        Assert.Equal(y, parts.World.Creature.Root.WorldPosition.Y);
+        Assert.Contains(parts.Map.box.ColorIndex, parts.Map.CurrentColors);
+    }
+
+    [Fact]
+    public void A_run_climbs_through_its_own_colours_loses_revives_and_retries()
+    {
+        var (host, parts) = Launch();
+        var box = parts.Map.box;
+        Click(host, parts.Screens.PlayButton);
+        Assert.False(box.IsGameOver);
+
+        // Steer into the lane of our colour before every row, until the climb has scored a few times.
+        var scored = 0;
+        for (var frame = 0; frame < 60 * 12 && scored < 5; frame++)
+        {
+            SteerToOwnLane(host, parts);
+            host.Step();
+            scored = parts.Map.scoreCount;
+        }
+
+        host.Input.TouchUp();
+        host.Step();
+        Assert.True(scored >= 5, $"scored {scored}");
+        Assert.False(box.IsGameOver);
+
+        // Now crash: stop steering toward our colour and aim for another one.
+        for (var frame = 0; frame < 60 * 10 && !box.IsGameOver; frame++)
+        {
+            SteerToWrongLane(host, parts);
+            host.Step();
+        }
+
+        host.Input.TouchUp();
+        Assert.True(box.IsGameOver);
+        host.StepSeconds(1.1f);
+        Assert.True(parts.Screens.ResultPanel.ActiveInHierarchy);
+        var score = parts.Map.scoreCount;
+        Assert.Equal(score.ToString(), parts.Screens.ResultPanel.Find("Score/ScoreTxt")!.GetComponent<UIText>()!.Text);
+        Assert.Equal(score, host.Scene.Services.Store.GetInt(SavedKeys.BestScore, 0));
+
+        // Too few diamonds to revive: the notice says so and the panel stays.
+        host.StepSeconds(0.6f);
+        MapManager.RefreshDiamond(0);
+        Click(host, parts.Screens.ReviveButton);
+        Assert.True(parts.Screens.Notice.SceneObject.ActiveInHierarchy);
+        Assert.True(parts.Screens.ResultPanel.ActiveInHierarchy);
+
+        MapManager.RefreshDiamond(500);
+        Click(host, parts.Screens.ReviveButton);
+        Assert.Equal(0, host.Scene.Services.Store.GetInt(SavedKeys.DiamodCount, -1));
+        host.StepSeconds(0.7f);
+        Assert.False(parts.Screens.ResultPanel.ActiveInHierarchy);
+        Assert.False(box.IsGameOver);
+        Assert.Equal(score, parts.Map.scoreCount);
+
+        for (var frame = 0; frame < 60 * 10 && !box.IsGameOver; frame++)
+        {
+            SteerToWrongLane(host, parts);
+            host.Step();
+        }
+
+        host.Input.TouchUp();
+        Assert.True(box.IsGameOver);
+        host.StepSeconds(1.7f);
+        Click(host, parts.Screens.RetryButton);
+        host.StepSeconds(0.8f);
+        Assert.False(parts.Screens.ResultPanel.ActiveInHierarchy);
+        Assert.True(parts.Screens.Home.ActiveInHierarchy);
+        Assert.Equal("0", parts.Screens.ScoreText.Text);
+        Assert.Equal(0, parts.Map.scoreCount);
+        Assert.Equal(new Vector3(0f, -1.5f, 0f), parts.World.Creature.Root.WorldPosition);
+        Assert.True(box.IsGameOver);
+    }
+
+    private static SceneObject? NextRow(GameSceneParts parts)
+    {
+        var creatureY = parts.World.Creature.Root.WorldPosition.Y;
+        SceneObject? best = null;
+        foreach (var child in parts.World.Rows.Children)
+        {
+            if (child.IsPendingDestroy || child.ChildCount < 3 || child.WorldPosition.Y < creatureY - 0.3f)
+            {
+                continue;
+            }
+
+            if (best == null || child.WorldPosition.Y < best.WorldPosition.Y)
+            {
+                best = child;
+            }
+        }
+
+        return best;
+    }
+
+    private static void SteerToOwnLane(HeadlessHost host, GameSceneParts parts) => SteerTo(host, parts, own: true);
+
+    private static void SteerToWrongLane(HeadlessHost host, GameSceneParts parts) => SteerTo(host, parts, own: false);
+
+    private static void SteerTo(HeadlessHost host, GameSceneParts parts, bool own)
+    {
+        var row = NextRow(parts);
+        var creature = parts.World.Creature.Root;
+        var targetX = creature.WorldPosition.X;
+        if (row != null)
+        {
+            var mine = parts.Map.box.ColorIndex.ToString();
+            for (var lane = 0; lane < 3; lane++)
+            {
+                var cell = row.GetChild(lane);
+                var isCell = cell.Name.Length == 1;
+                if (isCell && (cell.Name == mine) == own)
+                {
+                    targetX = cell.WorldPosition.X;
+                    break;
+                }
+            }
+        }
+
+        // A drag moves the steering target by ten times the finger's travel in world units.
+        var camera = host.Scene.MainCamera!;
+        var pixelsPerUnit = camera.PixelsPerUnit;
+        var dx = (targetX - creature.WorldPosition.X) / 10f * pixelsPerUnit;
+        if (!host.Input.IsTouching)
+        {
+            host.Input.TouchDown(new Vector2(270f, 700f));
+            return;
+        }
+
+        var touch = host.Scene.Input.TouchCount > 0 ? host.Scene.Input.GetTouch(0).Position : new Vector2(270f, 700f);
+        host.Input.TouchMove(touch + new Vector2(dx, 0f));
+    }
+}

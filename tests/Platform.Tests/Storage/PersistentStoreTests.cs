@@ -1,0 +1,109 @@
+using Platform.Device;
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public sealed class PersistentStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly RecordingLog log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string StorePath => folder.File(PersistentStore.FileName);
+
+    [Fact]
+    public void Saved_values_come_back_after_reopening_with_awkward_keys_and_extreme_values()
+    {
+        var values = new Dictionary<string, int>
+        {
+            ["DiamodCount"] = 1234,
+            ["BuyItem3"] = 1,
+            ["BestScore"] = int.MaxValue,
+            ["negative"] = int.MinValue,
+            ["zero"] = 0,
+            [""] = 7,
+            ["a=b"] = 8,
+            ["100%"] = 9,
+            ["%0041"] = 10,
+            ["line\nbreak\r"] = 11,
+            ["头像 ✨"] = 12,
+            ["lone\uD800surrogate"] = 13,
+        };
+
+        var store = PersistentStore.Open(StorePath, log);
+        foreach (var (key, value) in values)
+        {
+            store.SetInt(key, value);
+        }
+
+        Assert.True(store.Save());
+
+        var reopened = PersistentStore.Open(StorePath, log);
+        Assert.Equal(StoreSource.MainFile, reopened.LoadedFrom);
+        Assert.Equal(values.Count, reopened.Count);
+        foreach (var (key, value) in values)
+        {
+            Assert.True(reopened.HasKey(key), key);
+            Assert.Equal(value, reopened.GetInt(key, -1));
+        }
+
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Missing_keys_read_as_the_given_default_and_unsaved_writes_do_not_reach_the_file()
+    {
+        var store = PersistentStore.Open(StorePath, log);
+        Assert.Equal(StoreSource.Defaults, store.LoadedFrom);
+        Assert.False(store.HasKey("tutorial"));
+        Assert.Equal(0, store.GetInt("tutorial"));
+        Assert.Equal(42, store.GetInt("tutorial", 42));
+
+        store.SetInt("tutorial", 1);
+        Assert.Equal(1, store.GetInt("tutorial", 42));
+        Assert.False(File.Exists(StorePath));
+
+        Assert.Equal(0, PersistentStore.Open(StorePath, log).GetInt("tutorial"));
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file()
+    {
+        var store = PersistentStore.Open(StorePath, log);
+        store.SetInt("DiamodCount", 1);
+        store.Save();
+        store.SetInt("DiamodCount", 2);
+        store.Save();
+
+        Assert.False(File.Exists(store.TempPath));
+        File.Delete(StorePath);
+        var fromBackup = PersistentStore.Open(StorePath, log);
+        Assert.Equal(StoreSource.Backup, fromBackup.LoadedFrom);
+        Assert.Equal(1, fromBackup.GetInt("DiamodCount"));
+    }
+
+    [Fact]
+    public void A_store_opened_on_the_data_folder_lives_in_that_folder()
+    {
+        var folders = new AppFolders(folder.Path, folder.Path, folder.File("streaming-assets"));
+        var store = PersistentStore.Open(folders, log);
+        store.SetInt("Head", 2);
+        store.Save();
+
+        Assert.Equal(StorePath, store.FilePath);
+        Assert.Equal(2, PersistentStore.Open(StorePath, log).GetInt("Head"));
+    }
+
+    [Fact]
+    public void An_in_memory_store_keeps_values_and_saves_nowhere()
+    {
+        var store = PersistentStore.InMemory(log);
+        store.SetInt("isMute", 1);
+
+        Assert.True(store.Save());
+        Assert.Equal(1, store.GetInt("isMute"));
+        Assert.Null(store.FilePath);
+        Assert.Equal(StoreSource.Memory, store.LoadedFrom);
+    }
+}

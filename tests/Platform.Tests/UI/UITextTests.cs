@@ -1,0 +1,40 @@
+using System.Numerics;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+public class UITextTests
+{
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 0f, 0f)]
+    [InlineData(TextAlignment.TopRight, 1f, 0f)]
+    [InlineData(TextAlignment.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAlignment.MiddleLeft, 0f, 0.5f)]
+    [InlineData(TextAlignment.BottomCenter, 0.5f, 1f)]
+    [InlineData(TextAlignment.BottomRight, 1f, 1f)]
+    public void Alignments_give_the_share_of_spare_room_before_the_text(TextAlignment alignment, float horizontal, float vertical)
+    {
+        Assert.Equal(horizontal, alignment.HorizontalFraction());
+        Assert.Equal(vertical, alignment.VerticalFraction());
+    }
+
+    private sealed class FixedMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => new(text.Length * 100, fontSize);
+    }
+
+    [Fact]
+    public void The_preferred_size_comes_from_the_scenes_measurer()
+    {
+        var ui = new UITestScene();
+        var text = ui.AddRect("Score", ui.AddCanvas("C").SceneObject, Vector2.One).SceneObject.AddComponent<UIText>();
+        text.Text = "+5\n+10";
+        text.FontSize = 50;
+
+        // Headless: the longest line's characters at 0.55 em, 1.2 em per line.
+        Assert.Equal(new Vector2(3 * 0.55f * 50, 2 * 1.2f * 50), text.PreferredSize);
+
+        ui.Scene.UI.TextMeasurer = new FixedMeasurer();
+        Assert.Equal(new Vector2(600, 50), text.PreferredSize);
+    }
+}
