@@ -1,11 +1,14 @@
+using Platform.Audio;
+
 /// <summary>
 /// Every sound of the game, synthesized in code at 44.1 kHz mono. The effects are made when the
-/// set is created (a few milliseconds); the music takes longer, so it is made on first use or
-/// ahead of time through <see cref="PrepareMusicAsync"/>.
+/// set is created (about a tenth of a second); the music takes several times longer, so it is made
+/// on first use or ahead of time through <see cref="PrepareMusicAsync"/>.
 /// <para>
-/// Levels are set so nothing can clip however the sounds overlap: the music is mastered to a
-/// steady loudness under <see cref="MusicCeiling"/>, and no effect peaks above
-/// <see cref="LoudEffectPeak"/>, so a loud effect over the music stays at or below 0.9.
+/// Levels leave headroom by construction: the music is mastered to a steady loudness under
+/// <see cref="MusicCeiling"/> and no effect peaks above <see cref="LoudEffectPeak"/>, so any one
+/// effect over the music stays below 0.9; so does a pass pop together with the evolution sting it
+/// sets off, the one pair of effects that always starts at the same moment.
 /// </para>
 /// </summary>
 public sealed class GameSounds
@@ -19,19 +22,19 @@ public sealed class GameSounds
     public const float MusicCeiling = 0.28f;
 
     /// <summary>Peak of the big moments: death and the evolution stings.</summary>
-    public const float LoudEffectPeak = 0.62f;
+    public const float LoudEffectPeak = 0.6f;
 
     // The frequent, small sounds are kept lower so they never tire the ear.
-    private const float PickupPeak = 0.56f;
-    private const float PassPeak = 0.5f;
-    private const float ClickPeak = 0.42f;
+    private const float PickupPeak = 0.55f;
+    private const float PassPeak = 0.48f;
+    private const float ClickPeak = 0.4f;
 
-    private readonly Lazy<SynthesizedSound> music;
+    private readonly Lazy<AudioClip> music;
 
     public GameSounds()
     {
-        music = new Lazy<SynthesizedSound>(
-            () => new SynthesizedSound("bg", MusicRenderer.Render(MusicComposition.Compose(), SampleRate, MusicRms, MusicCeiling), SampleRate),
+        music = new Lazy<AudioClip>(
+            () => new AudioClip("bg", MusicRenderer.Render(MusicComposition.Compose(), SampleRate, MusicRms, MusicCeiling), SampleRate),
             LazyThreadSafetyMode.ExecutionAndPublication);
 
         // The effects do not depend on each other's synthesis, so they are made side by side.
@@ -46,16 +49,16 @@ public sealed class GameSounds
             _ => EvolutionStings.Render(i - 5, SampleRate),
         });
 
-        Pass = Effect("through", raw[0], PassPeak);
-        Death = Effect("death", raw[1], LoudEffectPeak);
-        Diamond = Effect("diamond", raw[2], PickupPeak);
-        ColorChange = Effect("changeColor", raw[3], PickupPeak);
-        Click = Effect("click", raw[4], ClickPeak);
-        var evolution = new SynthesizedSound[EvolutionStings.Count];
+        Pass = Effect("through", raw[0], PassPeak, out float[] pass);
+        Death = Effect("death", raw[1], LoudEffectPeak, out _);
+        Diamond = Effect("diamond", raw[2], PickupPeak, out _);
+        ColorChange = Effect("changeColor", raw[3], PickupPeak, out _);
+        Click = Effect("click", raw[4], ClickPeak, out _);
+        var evolution = new AudioClip[EvolutionStings.Count];
         for (int kind = 0; kind < evolution.Length; kind++)
         {
             float[] sting = raw[5 + kind];
-            evolution[kind] = Effect("evolution" + kind, sting, StingPeak(sting, Pass.Samples));
+            evolution[kind] = Effect("evolution" + kind, sting, StingPeak(sting, pass), out _);
         }
 
         Evolution = evolution;
@@ -63,34 +66,46 @@ public sealed class GameSounds
     }
 
     /// <summary>The looping music ("bg"); made on first read if <see cref="PrepareMusicAsync"/> has not finished it yet.</summary>
-    public SynthesizedSound Music => music.Value;
+    public AudioClip Music => music.Value;
 
     /// <summary>True once the music has been made.</summary>
     public bool IsMusicReady => music.IsValueCreated;
 
     /// <summary>A cell passed ("through").</summary>
-    public SynthesizedSound Pass { get; }
+    public AudioClip Pass { get; }
 
     /// <summary>The run lost ("death").</summary>
-    public SynthesizedSound Death { get; }
+    public AudioClip Death { get; }
 
     /// <summary>A diamond collected ("diamond").</summary>
-    public SynthesizedSound Diamond { get; }
+    public AudioClip Diamond { get; }
 
     /// <summary>A colour-change pickup ("changeColor").</summary>
-    public SynthesizedSound ColorChange { get; }
+    public AudioClip ColorChange { get; }
 
     /// <summary>The seven evolution stings ("evolution0".."evolution6"), indexed by colour kind.</summary>
-    public IReadOnlyList<SynthesizedSound> Evolution { get; }
+    public IReadOnlyList<AudioClip> Evolution { get; }
 
     /// <summary>A button press ("click").</summary>
-    public SynthesizedSound Click { get; }
+    public AudioClip Click { get; }
 
     /// <summary>Every one-shot effect, for loading or checking them all at once.</summary>
-    public IReadOnlyList<SynthesizedSound> Effects { get; }
+    public IReadOnlyList<AudioClip> Effects { get; }
 
     /// <summary>Makes the music on a worker thread, so the first run does not wait for it.</summary>
-    public Task<SynthesizedSound> PrepareMusicAsync() => Task.Run(() => music.Value);
+    public Task<AudioClip> PrepareMusicAsync() => Task.Run(() => music.Value);
+
+    /// <summary>The set as the scene takes it; makes the music now if it is not ready yet.</summary>
+    public SceneSounds ToSceneSounds() => new()
+    {
+        Music = Music,
+        Through = Pass,
+        Death = Death,
+        Diamond = Diamond,
+        ChangeColor = ColorChange,
+        Evolution = [.. Evolution],
+        Click = Click,
+    };
 
     /// <summary>
     /// A sting always starts together with the pass pop, so its peak is capped wherever the pop
@@ -113,11 +128,11 @@ public sealed class GameSounds
         return peak * gain;
     }
 
-    private static SynthesizedSound Effect(string name, float[] samples, float peak)
+    private static AudioClip Effect(string name, float[] raw, float peak, out float[] samples)
     {
-        SynthBuffer.NormalizePeak(samples, peak);
-        samples = SynthBuffer.TrimTail(samples, 0.0005f, SampleRate);
+        SynthBuffer.NormalizePeak(raw, peak);
+        samples = SynthBuffer.TrimTail(raw, 0.0005f, SampleRate);
         SynthBuffer.FadeEdges(samples, SampleRate, 0f, 0.005f);
-        return new SynthesizedSound(name, samples, SampleRate);
+        return new AudioClip(name, samples, SampleRate);
     }
 }

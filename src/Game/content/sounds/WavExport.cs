@@ -1,16 +1,19 @@
 using System.Buffers.Binary;
+using Platform.Audio;
 
 /// <summary>
-/// Writes a synthesized sound as a 16-bit PCM mono WAV file, so the sounds can be listened to and
-/// measured with ordinary audio tools.
+/// Writes a clip held in memory as a 16-bit PCM WAV file, so the synthesized sounds can be listened
+/// to and measured with ordinary audio tools.
 /// </summary>
 public static class WavExport
 {
     private const int HeaderBytes = 44;
 
-    public static byte[] Encode(SynthesizedSound sound)
+    public static byte[] Encode(AudioClip sound)
     {
-        int dataBytes = sound.Samples.Length * 2;
+        float[] samples = sound.Samples ?? throw new ArgumentException("A streamed clip has no samples to write.", nameof(sound));
+        int channels = sound.Channels;
+        int dataBytes = samples.Length * 2;
         byte[] bytes = new byte[HeaderBytes + dataBytes];
         Span<byte> span = bytes;
         "RIFF"u8.CopyTo(span);
@@ -19,16 +22,16 @@ public static class WavExport
         "fmt "u8.CopyTo(span[12..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1); // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1); // mono
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)channels);
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], sound.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sound.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sound.SampleRate * 2 * channels);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(2 * channels));
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (int i = 0; i < sound.Samples.Length; i++)
+        for (int i = 0; i < samples.Length; i++)
         {
-            float s = Math.Clamp(sound.Samples[i], -1f, 1f);
+            float s = Math.Clamp(samples[i], -1f, 1f);
             BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + i * 2)..], (short)MathF.Round(s * short.MaxValue));
         }
 
@@ -36,7 +39,7 @@ public static class WavExport
     }
 
     /// <summary>Writes <paramref name="sound"/> as "&lt;name&gt;.wav" in <paramref name="folder"/> and returns the file's path.</summary>
-    public static string Write(SynthesizedSound sound, string folder)
+    public static string Write(AudioClip sound, string folder)
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, sound.Name + ".wav");
