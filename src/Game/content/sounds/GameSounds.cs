@@ -16,7 +16,7 @@ public sealed class GameSounds
     public const int SampleRate = 44100;
 
     /// <summary>Loudness of the music (RMS): well under the effects, so they always read clearly.</summary>
-    public const float MusicRms = 0.10f;
+    public const float MusicRms = 0.09f;
 
     /// <summary>The music's peak never passes this.</summary>
     public const float MusicCeiling = 0.28f;

@@ -53,7 +53,6 @@ internal static class EvolutionStings
     {
         float[] output = new float[SynthBuffer.Samples(1.7f, sampleRate)];
         const float hz = 174.6f;
-        int from = 0;
         int count = SynthBuffer.Samples(1.0f, sampleRate);
         var throat = new SynthFilter(300f, 2.2f, sampleRate);
         double phase = 0;
@@ -74,7 +73,7 @@ internal static class EvolutionStings
             throat.Set(250f + 650f * MathF.Sin(MathF.PI * x), 2.2f, sampleRate);
             throat.Process(saw);
             float env = SynthMath.SmoothStep(t / 0.08f) * SynthMath.SmoothStep((1.0f - t) / 0.15f);
-            output[from + i] += 0.8f * env * throat.Low;
+            output[i] += 0.8f * env * throat.Low;
             SynthMath.Advance(ref phase, f, sampleRate);
         }
 

@@ -112,12 +112,12 @@ internal sealed class MusicArranger
         }
     }
 
-    /// <summary>A quiet answering line on the bell: third and fifth of each chord in quarters.</summary>
+    /// <summary>A quiet glittering line on the bell, an octave above the tune: third and fifth of each chord on the off-beats.</summary>
     public void Counter(int bar, string[] chords, float velocity)
     {
         for (int c = 0; c < chords.Length; c++)
         {
-            int[] notes = Chord.Parse(chords[c]).Voicing(76);
+            int[] notes = Chord.Parse(chords[c]).Voicing(84);
             for (int b = 0; b < BeatsPerBar; b++)
             {
                 int note = notes[b % 2 == 0 ? 1 : 2];
