@@ -58,10 +58,10 @@ internal static class EvolutionStings
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
+            // The moo lasts one second, so t also runs 0..1 through it.
             float t = (float)i / sampleRate;
-            float x = t / 1.0f;
             // Up a third and back: the "mooo".
-            float semis = 4f * MathF.Sin(MathF.PI * SynthMath.SmoothStep(x * 1.3f)) * (x < 0.77f ? 1f : 1f - (x - 0.77f) / 0.23f);
+            float semis = 4f * MathF.Sin(MathF.PI * SynthMath.SmoothStep(t * 1.3f));
             float f = hz * MathF.Pow(2f, semis / 12f);
             float saw = 0f;
             for (int h = 1; h <= 20; h++)
@@ -70,7 +70,7 @@ internal static class EvolutionStings
             }
 
             // The mouth opens from "m" to "oo" and closes again.
-            throat.Set(250f + 650f * MathF.Sin(MathF.PI * x), 2.2f, sampleRate);
+            throat.Set(250f + 650f * MathF.Sin(MathF.PI * t), 2.2f, sampleRate);
             throat.Process(saw);
             float env = SynthMath.SmoothStep(t / 0.08f) * SynthMath.SmoothStep((1.0f - t) / 0.15f);
             output[i] += 0.8f * env * throat.Low;
