@@ -22,14 +22,15 @@ internal static class MusicRenderer
         MixHits(score, sampleRate, samplesPerBeat, dry, roomSend);
 
         // Dotted-eighth echoes on the leads, then the room over everything that was sent to it.
-        float[] echo = new SynthEcho((int)Math.Round(samplesPerBeat * 0.75), 0.32f, 3500f, sampleRate).ProcessLooped(echoSend, warmUp);
+        float[] echo = echoSend;
+        new SynthEcho((int)Math.Round(samplesPerBeat * 0.75), 0.32f, 3500f, sampleRate).ProcessLoopedInPlace(echo, warmUp);
         for (int i = 0; i < length; i++)
         {
             roomSend[i] += echo[i] * 0.5f;
         }
 
         float[] room = new SynthReverb(1.5f, 0.4f, sampleRate).ProcessLooped(roomSend, warmUp);
-        float[] mix = new float[length];
+        float[] mix = dry;
         var rumble = new OnePole(35f, sampleRate);
         for (int i = length - warmUp; i < length; i++)
         {
@@ -41,7 +42,8 @@ internal static class MusicRenderer
             mix[i] = rumble.High(dry[i] + echo[i] * 0.3f + room[i] * 0.45f);
         }
 
-        Master(mix, targetRms, ceiling, sampleRate);
+        // The sends are spent: their buffers become the master's working space.
+        Master(mix, roomSend, room, echo, targetRms, ceiling, sampleRate);
         return mix;
     }
 
@@ -101,9 +103,10 @@ internal static class MusicRenderer
     /// back part of every gain increase, so the search steps along the measured slope.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Master(float[] mix, float targetRms, float ceiling, int sampleRate)
+    private static void Master(float[] mix, float[] source, float[] scratchA, float[] scratchB, float targetRms, float ceiling, int sampleRate)
     {
-        float[] source = (float[])mix.Clone();
+        mix.CopyTo(source, 0);
+        var limiter = new SynthLimiter(scratchA, scratchB);
         int radius = (int)(sampleRate * 0.004f);
         int release = (int)(sampleRate * 0.08f);
         double logTarget = Math.Log(targetRms);
@@ -118,7 +121,7 @@ internal static class MusicRenderer
                 mix[i] = source[i] * gain;
             }
 
-            SynthLimiter.LimitLooped(mix, ceiling, radius, release);
+            limiter.LimitLooped(mix, ceiling, radius, release);
             double logRms = Math.Log(SynthBuffer.Rms(mix));
             if (Math.Abs(logRms - logTarget) < 0.025)
             {

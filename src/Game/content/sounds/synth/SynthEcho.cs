@@ -23,23 +23,21 @@ internal sealed class SynthEcho
         return delayed;
     }
 
-    /// <summary>The echoes of a looping send, steady-state over the loop (see <see cref="SynthReverb.ProcessLooped"/>).</summary>
+    /// <summary>
+    /// Replaces a looping send with its echoes, steady over the loop: the end of the loop runs
+    /// through first, so its repeats already sound over the start.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float[] ProcessLooped(float[] send, int warmUp)
+    public void ProcessLoopedInPlace(float[] send, int warmUp)
     {
-        // Running the end of the loop first leaves in the lines exactly what would still ring when the
-        // loop comes round; anything older than the warm-up has died away.
         for (int i = Math.Max(0, send.Length - warmUp); i < send.Length; i++)
         {
             Process(send[i]);
         }
 
-        float[] wet = new float[send.Length];
         for (int i = 0; i < send.Length; i++)
         {
-            wet[i] = Process(send[i]);
+            send[i] = Process(send[i]);
         }
-
-        return wet;
     }
 }

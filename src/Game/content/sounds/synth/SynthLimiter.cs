@@ -5,19 +5,39 @@ using System.Runtime.CompilerServices;
 /// sample within <c>radius</c> of it needs, so it starts falling before a peak arrives and never
 /// lets a sample past the ceiling; it then recovers slowly, so the gain glides instead of
 /// buzzing along with the waveform. The loop's end and start are treated as neighbours.
+/// It works in two buffers of the loop's length given by the caller, who may lend ones it no longer needs.
 /// </summary>
-internal static class SynthLimiter
+internal sealed class SynthLimiter
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void LimitLooped(float[] samples, float ceiling, int radius, int releaseSamples)
+    private readonly float[] first;
+    private readonly float[] second;
+
+    public SynthLimiter(float[] first, float[] second)
     {
+        if (first.Length != second.Length || ReferenceEquals(first, second))
+        {
+            throw new ArgumentException("The limiter needs two distinct working buffers of one length.");
+        }
+
+        this.first = first;
+        this.second = second;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void LimitLooped(float[] samples, float ceiling, int radius, int releaseSamples)
+    {
+        if (samples.Length != first.Length)
+        {
+            throw new ArgumentException("The limiter was made for a loop of another length.", nameof(samples));
+        }
+
         int n = samples.Length;
-        float[] need = new float[n];
+        radius = Math.Min(radius, (n - 1) / 2);
         bool any = false;
         for (int i = 0; i < n; i++)
         {
             float level = MathF.Abs(samples[i]);
-            need[i] = level > ceiling ? ceiling / level : 1f;
+            first[i] = level > ceiling ? ceiling / level : 1f;
             any |= level > ceiling;
         }
 
@@ -26,33 +46,38 @@ internal static class SynthLimiter
             return;
         }
 
+        MinLooped(first, second, radius);
+        ReleaseLooped(second, releaseSamples);
         // Two box passes of half the radius: the combined window stays inside the minimum's window,
         // so the smoothed gain is never above what any sample in it needs.
-        float[] gain = BoxLooped(BoxLooped(ReleaseLooped(MinLooped(need, radius), releaseSamples), radius / 2), radius / 2);
+        BoxLooped(second, first, radius / 2);
+        BoxLooped(first, second, radius / 2);
         for (int i = 0; i < n; i++)
         {
-            samples[i] = Math.Clamp(samples[i] * gain[i], -ceiling, ceiling);
+            samples[i] = Math.Clamp(samples[i] * second[i], -ceiling, ceiling);
         }
     }
 
     /// <summary>Minimum over [i - radius, i + radius] round the loop, in one pass with a monotonic queue.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MinLooped(float[] values, int radius)
+    private static void MinLooped(float[] values, float[] result, int radius)
     {
         int n = values.Length;
-        float[] result = new float[n];
-        int[] queue = new int[n + 2 * radius + 1];
+        // The queue never holds more than one window; a ring of that size is enough.
+        int capacity = 2 * radius + 2;
+        int[] queue = new int[capacity];
         int head = 0;
-        int tail = 0;
+        int count = 0;
         for (int j = -radius; j < n + radius; j++)
         {
             float v = values[Wrap(j, n)];
-            while (tail > head && values[Wrap(queue[tail - 1], n)] >= v)
+            while (count > 0 && values[Wrap(queue[(head + count - 1) % capacity], n)] >= v)
             {
-                tail--;
+                count--;
             }
 
-            queue[tail++] = j;
+            queue[(head + count) % capacity] = j;
+            count++;
             int centre = j - radius;
             if (centre < 0)
             {
@@ -61,13 +86,12 @@ internal static class SynthLimiter
 
             while (queue[head] < centre - radius)
             {
-                head++;
+                head = (head + 1) % capacity;
+                count--;
             }
 
             result[centre] = values[Wrap(queue[head], n)];
         }
-
-        return result;
     }
 
     /// <summary>
@@ -75,28 +99,26 @@ internal static class SynthLimiter
     /// still holds. Two laps so the recovery carries over the seam.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] ReleaseLooped(float[] values, int releaseSamples)
+    private static void ReleaseLooped(float[] values, int releaseSamples)
     {
         float recover = 1f - MathF.Exp(-1f / Math.Max(1, releaseSamples));
-        float[] result = new float[values.Length];
         float level = 1f;
-        for (int lap = 0; lap < 2; lap++)
+        for (int i = 0; i < values.Length; i++)
         {
-            for (int i = 0; i < values.Length; i++)
-            {
-                level = MathF.Min(values[i], level + (1f - level) * recover);
-                result[i] = level;
-            }
+            level = MathF.Min(values[i], level + (1f - level) * recover);
         }
 
-        return result;
+        for (int i = 0; i < values.Length; i++)
+        {
+            level = MathF.Min(values[i], level + (1f - level) * recover);
+            values[i] = level;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] BoxLooped(float[] values, int radius)
+    private static void BoxLooped(float[] values, float[] result, int radius)
     {
         int n = values.Length;
-        float[] result = new float[n];
         double sum = 0;
         for (int d = -radius; d <= radius; d++)
         {
@@ -109,8 +131,6 @@ internal static class SynthLimiter
             result[i] = (float)(sum / width);
             sum += values[Wrap(i + radius + 1, n)] - values[Wrap(i - radius, n)];
         }
-
-        return result;
     }
 
     // Indices never stray more than one loop length outside the buffer.

@@ -16,7 +16,7 @@ public class SynthLimiterTests
         samples[n / 2 + 7] = -1.5f;
         float[] original = (float[])samples.Clone();
 
-        SynthLimiter.LimitLooped(samples, 0.5f, 100, 2000);
+        new SynthLimiter(new float[n], new float[n]).LimitLooped(samples, 0.5f, 100, 2000);
 
         Assert.True(SoundAnalysis.Peak(samples) <= 0.5f);
         // The loop's last samples lie just before the peak at sample 0, so the gain is already falling there.
@@ -31,8 +31,17 @@ public class SynthLimiterTests
     {
         float[] samples = [0.1f, -0.3f, 0.29f, 0f];
 
-        SynthLimiter.LimitLooped(samples, 0.3f, 1, 10);
+        new SynthLimiter(new float[4], new float[4]).LimitLooped(samples, 0.3f, 1, 10);
 
         Assert.Equal([0.1f, -0.3f, 0.29f, 0f], samples);
+    }
+
+    [Fact]
+    public void Working_buffers_must_be_two_and_fit_the_loop()
+    {
+        float[] shared = new float[8];
+
+        Assert.Throws<ArgumentException>(() => new SynthLimiter(shared, shared));
+        Assert.Throws<ArgumentException>(() => new SynthLimiter(new float[8], new float[8]).LimitLooped(new float[4], 0.5f, 1, 10));
     }
 }
