@@ -95,10 +95,14 @@ public sealed class GameSounds
     /// <summary>Makes the music on a worker thread, so the first run does not wait for it.</summary>
     public Task<AudioClip> PrepareMusicAsync() => Task.Run(() => music.Value);
 
-    /// <summary>The set as the scene takes it; makes the music now if it is not ready yet.</summary>
+    /// <summary>
+    /// The set as the scene takes it. The music comes along when it is ready; otherwise the scene
+    /// is handed its making (started now if need be) and takes it when it arrives.
+    /// </summary>
     public SceneSounds ToSceneSounds() => new()
     {
-        Music = Music,
+        Music = IsMusicReady ? Music : null,
+        MusicLoading = IsMusicReady ? null : PrepareMusicAsync(),
         Through = Pass,
         Death = Death,
         Diamond = Diamond,

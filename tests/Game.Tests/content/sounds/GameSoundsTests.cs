@@ -41,7 +41,7 @@ public class GameSoundsTests
 
         Assert.Equal(
             ["bg", "through", "death", "diamond", "changeColor", "click"],
-            new[] { scene.Music, scene.Through, scene.Death, scene.Diamond, scene.ChangeColor, scene.Click }.Select(c => c.Name));
+            new[] { scene.Music!, scene.Through, scene.Death, scene.Diamond, scene.ChangeColor, scene.Click }.Select(c => c.Name));
         Assert.Equal(Enumerable.Range(0, 7).Select(k => "evolution" + k), scene.Evolution.Select(c => c.Name));
         Assert.Same(set.Sounds.Music, scene.Music);
     }
