@@ -52,6 +52,11 @@ public static class GameScene
                 g.resultMemuBtns = screens.ResultButtons;
             });
 
+            if (sounds.Music == null && sounds.MusicLoading != null)
+            {
+                controllers.AddComponent<MusicArrival>(m => m.loading = sounds.MusicLoading);
+            }
+
             controllers.AddComponent<NoticeController>(n => n.notice = screens.Notice);
             controllers.AddComponent<DesktopKeys>(k =>
             {

@@ -3,7 +3,11 @@ using Platform.Audio;
 /// <summary>Every sound the scene plays, by role.</summary>
 public sealed record SceneSounds
 {
-    public required AudioClip Music { get; init; }
+    /// <summary>The run's looping music, when it is ready at build time.</summary>
+    public AudioClip? Music { get; init; }
+
+    /// <summary>The music still being made; the scene takes it when it arrives.</summary>
+    public Task<AudioClip>? MusicLoading { get; init; }
     public required AudioClip Through { get; init; }
     public required AudioClip Death { get; init; }
     public required AudioClip Diamond { get; init; }

@@ -1,0 +1,21 @@
+/// <summary>
+/// White noise from a fixed seed (xorshift32), so every synthesis run produces the same samples.
+/// </summary>
+internal struct SynthNoise
+{
+    private uint state;
+
+    public SynthNoise(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
+
+    /// <summary>Uniform in [-1, 1).</summary>
+    public float Next()
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) * (2f / (1 << 24)) - 1f;
+    }
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public float NextUnit() => (Next() + 1f) * 0.5f;
+}
