@@ -1,6 +1,11 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Platform.Device;
 using Platform.Drawing;
+using Platform.Raylib.Drawing;
+using Platform.Raylib.Input;
+using Platform.Raylib.Text;
 using Platform.Scenes;
 using Platform.UI;
 
@@ -17,6 +22,18 @@ public static class WarmUp
 
     private static void Run()
     {
+        // The drawing side cannot run without the window, but its code can be compiled ahead.
+        foreach (var type in new[] { typeof(RaylibRenderer), typeof(TextRenderer), typeof(TextureAtlas), typeof(QuadBatch), typeof(MipChain), typeof(DesktopHost), typeof(RaylibInput) })
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() != null)
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+            }
+        }
+
         var log = new RecordingLog();
         var renderer = new RecordingRenderer();
         var scene = new Scene(new SceneServices { Log = log, Renderer = renderer });
