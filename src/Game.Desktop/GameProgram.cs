@@ -20,7 +20,7 @@ public static class GameProgram
     {
         stdout ??= Console.Out;
         stderr ??= Console.Error;
-                var options = ProgramOptions.Parse(args, out var error);
+        var options = ProgramOptions.Parse(args, out var error);
         if (options == null)
         {
             stderr.WriteLine(error);
