@@ -26,6 +26,23 @@ public class SteeringTests
     }
 
     [Fact]
+    public void A_tap_that_revives_at_once_does_not_steer_from_the_last_run_finger()
+    {
+        var fx = new RunFixture();
+        fx.Box.ColorIndex = RunFixture.ColourNotIn(fx.Map.CurrentColors);
+        fx.Play();
+        fx.SteerUntil(-0.96f, () => fx.Box.IsGameOver); // the last steering touch ends far left
+        fx.FingerUp();
+        fx.Step();
+        fx.WaitForResultPanel();
+
+        fx.Tap(fx.AdReviveButton);
+
+        Assert.False(fx.Box.IsGameOver);
+        Assert.Equal(0f, fx.BoxPosition.X);
+    }
+
+    [Fact]
     public void A_touch_that_begins_does_not_jump_the_creature()
     {
         var fx = Running();
