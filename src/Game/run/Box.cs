@@ -73,6 +73,7 @@ public class Box : Component
     {
         IsEnabled = true;
         isGameOver = false;
+        TakeTouchAsStart();
         scrollBG.Play();
     }
 
@@ -97,6 +98,7 @@ public class Box : Component
         SceneObject.WorldPosition = new Vector3(0f, p.Y, p.Z);
         MoveCamera(new Vector3(0f, SceneObject.WorldPosition.Y, -10f));
         isGameOver = false;
+        TakeTouchAsStart();
         snakeHead.SceneObject.SetActive(true);
         deathEffect.SceneObject.SetActive(false);
         addSpeed = 1f;
@@ -265,6 +267,19 @@ public class Box : Component
 
         var t = Math.Clamp(2f * speed * Time.DeltaTime, 0f, 1f);
         SceneObject.WorldPosition = Vector3.Lerp(position, new Vector3(target, position.Y, 0f), t);
+    }
+
+    // A finger already down when the climb starts (the tap that pressed Play lifts in this very
+    // frame) has not steered yet: its travel counts from where it is, not from the last steering
+    // touch of an earlier run, so the creature does not jump toward the edge.
+    private void TakeTouchAsStart()
+    {
+        var input = Scene.Input;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            downPos = new Vector3(touch.Position.X, touch.Position.Y, 0f);
+        }
     }
 
     private void GameOver()

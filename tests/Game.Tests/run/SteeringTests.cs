@@ -1,0 +1,173 @@
+using System.Numerics;
+using Game.Tests.fixtures;
+
+namespace Game.Tests.run;
+
+public class SteeringTests
+{
+    private static RunFixture Running(float speed = 5f)
+    {
+        var fx = new RunFixture();
+        fx.Box.speed = speed;
+        fx.Play();
+        return fx;
+    }
+
+    [Fact]
+    public void Pressing_Play_by_a_tap_neither_moves_the_creature_sideways_nor_glances()
+    {
+        var fx = new RunFixture();
+        fx.Tap(fx.PlayButton);
+
+        Assert.False(fx.Box.IsGameOver);
+        Assert.Equal(0f, fx.BoxPosition.X);
+        fx.Step(30);
+        Assert.Equal(0f, fx.LeftPupil.LocalPosition.X, 5);
+    }
+
+    [Fact]
+    public void A_tap_that_revives_at_once_does_not_steer_from_the_last_run_finger()
+    {
+        var fx = new RunFixture();
+        fx.Box.ColorIndex = RunFixture.ColourNotIn(fx.Map.CurrentColors);
+        fx.Play();
+        fx.SteerUntil(-0.96f, () => fx.Box.IsGameOver); // the last steering touch ends far left
+        fx.FingerUp();
+        fx.Step();
+        fx.WaitForResultPanel();
+
+        fx.Tap(fx.AdReviveButton);
+
+        Assert.False(fx.Box.IsGameOver);
+        Assert.Equal(0f, fx.BoxPosition.X);
+    }
+
+    [Fact]
+    public void A_touch_that_begins_does_not_jump_the_creature()
+    {
+        var fx = Running();
+        fx.PlaceCreature(0.5f, fx.BoxPosition.Y);
+
+        // Far from where any earlier finger was: only the travel within this touch counts.
+        fx.FingerDown(new Vector2(20f, 300f));
+        fx.Step();
+        Assert.Equal(0.5f, fx.BoxPosition.X, 5);
+
+        fx.Step(5); // held still
+        Assert.Equal(0.5f, fx.BoxPosition.X, 5);
+    }
+
+    [Fact]
+    public void A_creature_outside_the_reach_is_pulled_back_inside_by_a_touch()
+    {
+        var fx = Running();
+        fx.PlaceCreature(2f, fx.BoxPosition.Y);
+        fx.FingerDown();
+        fx.Step();
+
+        // Target clamped to camera x + 1.2; one sixth of the way at 60 frames per second.
+        Assert.Equal(2f + (1.2f - 2f) / 6f, fx.BoxPosition.X, 4);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0.5f)]    // a drag of d sets the target 10·d away
+    [InlineData(-0.05f, -0.5f)]
+    [InlineData(0.5f, 1.2f)]     // never farther than 1.2 from the camera's x
+    [InlineData(-3f, -1.2f)]
+    public void A_drag_sets_a_target_ten_times_as_far_and_the_creature_closes_a_sixth(float dragWorld, float target)
+    {
+        var fx = Running();
+        fx.FingerDown();
+        fx.Step();
+        var y = fx.BoxPosition.Y;
+
+        fx.FingerMove(dragWorld / fx.UnitsPerPixel);
+        fx.Step();
+
+        Assert.Equal(target / 6f, fx.BoxPosition.X, 4);
+        Assert.Equal(y + 5f / 60f, fx.BoxPosition.Y, 4);
+        Assert.Equal(0f, fx.Camera.SceneObject.WorldPosition.X);
+        Assert.Equal(fx.BoxPosition.Y + 1.5f, fx.Camera.SceneObject.WorldPosition.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 5f, 1f / 6f)]
+    [InlineData(1f / 30f, 5f, 1f / 3f)]
+    [InlineData(1f / 60f, 2f, 1f / 15f)]
+    [InlineData(0.1f, 5f, 1f)]          // 2·speed·Δt reaches 1: on target in one frame
+    [InlineData(0.25f, 5f, 1f)]         // and never past it
+    public void The_sideways_ease_closes_2_speed_dt_of_the_way(float frame, float speed, float fraction)
+    {
+        var fx = Running(speed);
+        fx.Host.FrameSeconds = frame;
+        fx.FingerDown();
+        fx.Step();
+        var y = fx.BoxPosition.Y;
+
+        fx.FingerMove(0.08f / fx.UnitsPerPixel);
+        fx.Step();
+
+        Assert.Equal(0.8f * fraction, fx.BoxPosition.X, 4);
+        Assert.Equal(y + MathF.Min(speed * frame, 1f), fx.BoxPosition.Y, 4);
+    }
+
+    [Fact]
+    public void A_touch_that_ends_still_steers_and_a_cancelled_one_does_not()
+    {
+        var fx = Running();
+        fx.FingerDown();
+        fx.Step();
+        fx.FingerMove(0.05f / fx.UnitsPerPixel);
+        fx.FingerUp();
+        fx.Step();
+        var afterEnded = fx.BoxPosition.X;
+        Assert.Equal(0.5f / 6f, afterEnded, 4);
+
+        fx.FingerDown();
+        fx.Step();
+        fx.FingerMove(0.05f / fx.UnitsPerPixel);
+        fx.Host.Input.TouchCancel();
+        fx.Step();
+        Assert.Equal(afterEnded, fx.BoxPosition.X, 5);
+    }
+
+    [Fact]
+    public void The_pupils_glance_toward_the_steered_side_and_come_back_without_a_touch()
+    {
+        var fx = Running();
+        fx.Box.addSpeed = 0f; // hold the height: this is about the pupils, not the rows
+        for (var i = 0; i < 20; i++)
+        {
+            fx.SteerFrame(0.96f);
+        }
+
+        Assert.True(fx.LeftPupil.LocalPosition.X > 0.03f, $"left pupil at {fx.LeftPupil.LocalPosition.X}");
+        Assert.True(fx.RightPupil.LocalPosition.X > 0.03f);
+
+        fx.FingerUp();
+        fx.Step(90);
+        Assert.Equal(0f, fx.LeftPupil.LocalPosition.X, 3);
+
+        for (var i = 0; i < 20; i++)
+        {
+            fx.SteerFrame(-0.96f);
+        }
+
+        Assert.True(fx.RightPupil.LocalPosition.X < -0.03f, $"right pupil at {fx.RightPupil.LocalPosition.X}");
+    }
+
+    [Fact]
+    public void Nothing_moves_before_Play()
+    {
+        var fx = new RunFixture();
+        var start = fx.BoxPosition;
+        fx.FingerDown();
+        fx.Step();
+        fx.FingerMove(40f);
+        fx.Step(30);
+
+        Assert.Equal(new Vector3(0f, -1.5f, 0f), start);
+        Assert.Equal(start, fx.BoxPosition);
+        Assert.Equal(new Vector3(0f, 0f, -10f), fx.Camera.SceneObject.WorldPosition);
+    }
+}

@@ -1,0 +1,44 @@
+using Game.Tests.fixtures;
+using Platform.Clips;
+
+namespace Game.Tests.screens;
+
+public class NoticeTests
+{
+    [Fact]
+    public void A_notice_shows_for_its_clip_and_hides_itself()
+    {
+        var fx = new RunFixture();
+        NoticeController.Show("No more videos.");
+
+        Assert.True(fx.Notice.SceneObject.ActiveSelf);
+        Assert.Equal("No more videos.", fx.NoticeText.Text);
+        Assert.True(fx.Notice.GetComponent<ClipAnimation>()!.IsPlaying("NoticeAnimOpen"));
+        fx.Step(89);
+        Assert.True(fx.Notice.SceneObject.ActiveSelf);
+        fx.Step();
+        Assert.False(fx.Notice.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_notice_replaces_the_text_and_restarts_but_the_first_wait_hides_it()
+    {
+        var fx = new RunFixture();
+        var clip = fx.Notice.GetComponent<ClipAnimation>()!.GetState("NoticeAnimOpen")!;
+        NoticeController.Show("No more videos.");
+        fx.Step(60);
+        Assert.True(clip.Time > 0.9f);
+
+        NoticeController.Show("Play video error.");
+        Assert.Equal("Play video error.", fx.NoticeText.Text);
+        Assert.Equal(0f, clip.Time);
+        fx.Step(29);
+        Assert.True(fx.Notice.SceneObject.ActiveSelf);
+
+        // The first request's wait ends 1.5 s (90 frames) after it began, cutting the second one short.
+        fx.Step();
+        Assert.False(fx.Notice.SceneObject.ActiveSelf);
+        fx.StepSeconds(1.5f);
+        Assert.False(fx.Notice.SceneObject.ActiveSelf);
+    }
+}
