@@ -10,8 +10,8 @@ public sealed class ArtPalette
     private static readonly uint[] Hex =
     [
         0xFF4D5E, // red: deer
-        0xFF9A2E, // orange: cattle
-        0xFFD23F, // yellow: lion
+        0xFF8A1F, // orange: cattle
+        0xFFD83A, // yellow: lion
         0x4CCB5E, // green: crocodile
         0x2EB4F2, // blue: eagle
         0x5A5CE8, // indigo: fish

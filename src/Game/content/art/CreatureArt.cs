@@ -123,8 +123,8 @@ internal static class CreatureArt
 
         // A low, broad skull with the eyes up on bumps, a ridge of scutes between them and a wide toothy jaw.
         using var skull = RoundRect(0f, 0.11f, 0.8f, 0.46f, 0.21f);
-        using var browL = Circle(-eyeX, eyeY + 0.005f, 0.115f);
-        using var browR = Circle(eyeX, eyeY + 0.005f, 0.115f);
+        using var browL = Circle(-eyeX, eyeY + 0.005f, 0.135f);
+        using var browR = Circle(eyeX, eyeY + 0.005f, 0.135f);
         using var a = Union(skull, browL);
         using var shape = Union(a, browR);
         using (var ridge = new SKPathBuilder())
@@ -146,8 +146,8 @@ internal static class CreatureArt
         // Lids over the top of the eye bumps.
         using (var lid = Stroke(Seam, 0.016f))
         {
-            c.DrawArc(new SKRect(-eyeX - 0.1f, eyeY - 0.095f, -eyeX + 0.1f, eyeY + 0.105f), 200f, 140f, false, lid);
-            c.DrawArc(new SKRect(eyeX - 0.1f, eyeY - 0.095f, eyeX + 0.1f, eyeY + 0.105f), 200f, 140f, false, lid);
+            c.DrawArc(new SKRect(-eyeX - 0.118f, eyeY - 0.113f, -eyeX + 0.118f, eyeY + 0.123f), 200f, 140f, false, lid);
+            c.DrawArc(new SKRect(eyeX - 0.118f, eyeY - 0.113f, eyeX + 0.118f, eyeY + 0.123f), 200f, 140f, false, lid);
         }
 
         using (var scale = Fill(Alpha(Seam, 0.5f)))
@@ -213,13 +213,13 @@ internal static class CreatureArt
     private static void Shine(SKCanvas c, CreatureLayout l)
     {
         float rx = HeadRx(l), ry = HeadRy(l);
-        using (var rotated = Rotated(Oval(-rx * 0.68f, 0.02f, 0.05f, 0.028f), -60f, -rx * 0.68f, 0.02f))
+        using (var rotated = Rotated(Oval(-rx * 0.66f, 0.02f, 0.065f, 0.036f), -60f, -rx * 0.66f, 0.02f))
         {
-            using var p = Fill(Alpha(SKColors.White, 0.6f));
+            using var p = Fill(Alpha(SKColors.White, 0.65f));
             c.DrawPath(rotated, p);
         }
 
-        using var arc = Stroke(Alpha(SKColors.White, 0.45f), 0.02f);
+        using var arc = Stroke(Alpha(SKColors.White, 0.55f), 0.026f);
         c.DrawArc(new SKRect(-rx * 0.84f, -ry * 0.84f, rx * 0.84f, ry * 0.84f), 115f, 45f, false, arc);
         Glint(c, rx * 0.62f, 0.0f, 0.016f, 0.6f);
     }
@@ -457,7 +457,7 @@ internal static class CreatureArt
             barbel.MoveTo(0.13f * s, -0.13f);
             barbel.CubicTo(0.24f * s, -0.14f, 0.32f * s, -0.08f, 0.34f * s, 0.02f);
             barbel.CubicTo(0.36f * s, 0.12f, 0.42f * s, 0.16f, 0.41f * s, 0.08f);
-            Tube(c, barbel, Mid, 0.035f, Rim * 0.8f);
+            Tube(c, barbel, SKColors.White, 0.046f, Rim * 0.6f);
         }
 
         using var goatee = new SKPathBuilder();
