@@ -160,7 +160,9 @@ internal static class ArtMockups
                 return null;
             }
 
-            return new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(tint.Value, SKBlendMode.Modulate) };
+            // The paint holds its own reference to the filter, so the wrapper can go now.
+            using var filter = SKColorFilter.CreateBlendMode(tint.Value, SKBlendMode.Modulate);
+            return new SKPaint { ColorFilter = filter };
         }
     }
 }

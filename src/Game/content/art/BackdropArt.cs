@@ -179,8 +179,8 @@ internal static class BackdropArt
         using var b = new SKPathBuilder();
         b.MoveTo(-0.75f, h + 0.1f);
         b.CubicTo(-0.6f, 4.3f, 0.45f, 3.8f, 0.25f, 3.3f);
-        b.CubicTo(0.1f, 2.95f, -0.25f, 2.8f, -0.05f, 2.55f);
-        b.LineTo(0.05f, 2.55f);
+        b.CubicTo(0.1f, 2.95f, -0.25f, 2.8f, -0.05f, 2.57f);
+        b.QuadTo(0f, 2.52f, 0.05f, 2.57f);
         b.CubicTo(-0.1f, 2.8f, 0.3f, 2.95f, 0.45f, 3.3f);
         b.CubicTo(0.7f, 3.85f, -0.05f, 4.4f, 0.75f, h + 0.1f);
         b.Close();
@@ -201,7 +201,8 @@ internal static class BackdropArt
 
     private static void Flowers(SKCanvas c, Random rng, ArtPalette palette, float w, float h)
     {
-        using var tuft = Stroke(new SKColor(0x5C, 0xB0, 0x55), 0.025f);
+        // Grass tufts: three blades bending outward from one root.
+        using var blade = Stroke(new SKColor(0x5C, 0xB0, 0x55), 0.022f);
         for (int i = 0; i < 40; i++)
         {
             float x = -w + (float)rng.NextDouble() * 2f * w;
@@ -211,8 +212,14 @@ internal static class BackdropArt
                 continue;
             }
 
-            c.DrawLine(x, y, x - 0.04f, y - 0.1f, tuft);
-            c.DrawLine(x, y, x + 0.03f, y - 0.12f, tuft);
+            using var tuft = new SKPathBuilder();
+            tuft.MoveTo(x, y);
+            tuft.QuadTo(x - 0.02f, y - 0.06f, x - 0.07f, y - 0.09f);
+            tuft.MoveTo(x, y);
+            tuft.QuadTo(x + 0.005f, y - 0.07f, x + 0.01f, y - 0.13f);
+            tuft.MoveTo(x, y);
+            tuft.QuadTo(x + 0.03f, y - 0.05f, x + 0.075f, y - 0.08f);
+            c.DrawPath(tuft, blade);
         }
 
         for (int i = 0; i < 26; i++)

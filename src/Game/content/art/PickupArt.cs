@@ -152,15 +152,16 @@ internal static class PickupArt
         using var orb = Circle(0f, 0f, 0.26f);
         Shape(c, orb, grey, Rim, 0.6f, 0.15f);
         using var star = Star(0f, 0.01f, 0.17f, 0.075f, 5);
+        using var rounded = SKPathEffect.CreateCorner(0.03f);
         using (var rimPaint = Stroke(RimOf(grey), Rim * 2f))
         {
-            rimPaint.PathEffect = SKPathEffect.CreateCorner(0.03f);
+            rimPaint.PathEffect = rounded;
             c.DrawPath(star, rimPaint);
         }
 
         using (var fill = Fill(SKColors.White))
         {
-            fill.PathEffect = SKPathEffect.CreateCorner(0.03f);
+            fill.PathEffect = rounded;
             c.DrawPath(star, fill);
         }
 
