@@ -54,95 +54,124 @@ internal static class ArtRasterizer
 
     private static void Unpremultiply(Span<byte> px)
     {
-        for (int i = 0; i < px.Length; i += 4)
+        for (int i = 3; i < px.Length; i += 4)
         {
-            int a = px[i + 3];
+            int a = px[i];
             if (a == 0 || a == 255)
             {
                 continue;
             }
 
-            int half = a / 2;
-            px[i] = (byte)Math.Min(255, (px[i] * 255 + half) / a);
-            px[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + half) / a);
-            px[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + half) / a);
+            // A 16.16 reciprocal instead of three divisions; premultiplied channels never exceed alpha,
+            // so the products stay far inside an int.
+            int inverse = (255 * 65536 + a / 2) / a;
+            px[i - 3] = (byte)Math.Min(255, (px[i - 3] * inverse + 32768) >> 16);
+            px[i - 2] = (byte)Math.Min(255, (px[i - 2] * inverse + 32768) >> 16);
+            px[i - 1] = (byte)Math.Min(255, (px[i - 1] * inverse + 32768) >> 16);
         }
     }
 
-    /// <summary>Grows the drawn colour outward by up to <paramref name="passes"/> pixels under zero alpha.</summary>
+    /// <summary>
+    /// Grows the drawn colour outward by up to <paramref name="passes"/> pixels under zero alpha. Each pass only
+    /// visits the ring just outside what is coloured so far, so large empty areas cost nothing.
+    /// </summary>
     private static void BleedIntoTransparent(Span<byte> px, int w, int h, int passes)
     {
         var filled = new bool[w * h];
-        bool anyEmpty = false;
+        var queued = new bool[w * h];
+        var ring = new List<int>();
+        bool anyClear = false;
         for (int i = 0; i < filled.Length; i++)
         {
             filled[i] = px[i * 4 + 3] != 0;
-            anyEmpty |= !filled[i];
+            anyClear |= !filled[i];
         }
 
-        if (!anyEmpty)
+        if (!anyClear)
         {
             return;
         }
 
-        var next = new List<int>();
-        for (int pass = 0; pass < passes; pass++)
+        // The first ring: clear pixels next to a drawn one, found by growing the drawn mask one pixel
+        // sideways and then one pixel up and down.
+        var wide = new bool[w * h];
+        for (int y = 0; y < h; y++)
         {
-            next.Clear();
-            for (int y = 0; y < h; y++)
+            int row = y * w;
+            for (int x = 0; x < w; x++)
             {
-                for (int x = 0; x < w; x++)
+                wide[row + x] = filled[row + x] || (x > 0 && filled[row + x - 1]) || (x < w - 1 && filled[row + x + 1]);
+            }
+        }
+
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w;
+            for (int x = 0; x < w; x++)
+            {
+                int i = row + x;
+                if (!filled[i] && (wide[i] || (y > 0 && wide[i - w]) || (y < h - 1 && wide[i + w])))
                 {
-                    int i = y * w + x;
-                    if (filled[i])
+                    queued[i] = true;
+                    ring.Add(i);
+                }
+            }
+        }
+
+        var colours = new List<(int Index, byte R, byte G, byte B)>();
+        var next = new List<int>();
+        for (int pass = 0; pass < passes && ring.Count > 0; pass++)
+        {
+            colours.Clear();
+            foreach (int i in ring)
+            {
+                int x = i % w, y = i / w, r = 0, g = 0, b = 0, n = 0;
+                for (int yy = Math.Max(0, y - 1); yy <= Math.Min(h - 1, y + 1); yy++)
+                {
+                    for (int xx = Math.Max(0, x - 1); xx <= Math.Min(w - 1, x + 1); xx++)
                     {
-                        continue;
-                    }
-
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
-                    {
-                        int yy = y + dy;
-                        if (yy < 0 || yy >= h)
+                        int j = yy * w + xx;
+                        if (filled[j])
                         {
-                            continue;
-                        }
-
-                        for (int dx = -1; dx <= 1; dx++)
-                        {
-                            int xx = x + dx;
-                            if (xx < 0 || xx >= w || !filled[yy * w + xx])
-                            {
-                                continue;
-                            }
-
-                            int j = (yy * w + xx) * 4;
-                            r += px[j];
-                            g += px[j + 1];
-                            b += px[j + 2];
+                            r += px[j * 4];
+                            g += px[j * 4 + 1];
+                            b += px[j * 4 + 2];
                             n++;
                         }
                     }
+                }
 
-                    if (n > 0)
+                colours.Add((i, (byte)(r / n), (byte)(g / n), (byte)(b / n)));
+            }
+
+            // Colour the whole ring at once, so a pass never reads a pixel coloured in the same pass.
+            next.Clear();
+            foreach (var (i, r, g, b) in colours)
+            {
+                px[i * 4] = r;
+                px[i * 4 + 1] = g;
+                px[i * 4 + 2] = b;
+                filled[i] = true;
+            }
+
+            foreach (int i in ring)
+            {
+                int x = i % w, y = i / w;
+                for (int yy = Math.Max(0, y - 1); yy <= Math.Min(h - 1, y + 1); yy++)
+                {
+                    for (int xx = Math.Max(0, x - 1); xx <= Math.Min(w - 1, x + 1); xx++)
                     {
-                        px[i * 4] = (byte)(r / n);
-                        px[i * 4 + 1] = (byte)(g / n);
-                        px[i * 4 + 2] = (byte)(b / n);
-                        next.Add(i);
+                        int j = yy * w + xx;
+                        if (!filled[j] && !queued[j])
+                        {
+                            queued[j] = true;
+                            next.Add(j);
+                        }
                     }
                 }
             }
 
-            if (next.Count == 0)
-            {
-                break;
-            }
-
-            foreach (int i in next)
-            {
-                filled[i] = true;
-            }
+            (ring, next) = (next, ring);
         }
     }
 }
