@@ -230,7 +230,10 @@ internal static class ArtPen
         canvas.DrawPath(p, paint);
     }
 
-    /// <summary>A copy of <paramref name="path"/> turned about a point.</summary>
+    /// <summary>
+    /// <paramref name="path"/> turned about a point, as a new path; the given path is disposed, so a shape can be
+    /// made and turned in one expression.
+    /// </summary>
     public static SKPath Rotated(SKPath path, float degrees, float px, float py)
     {
         using var b = new SKPathBuilder();

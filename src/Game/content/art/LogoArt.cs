@@ -37,9 +37,15 @@ internal static class LogoArt
         using var b = new SKPathBuilder();
         b.AddPoly([new(0f, -128f), new(128f, 100f), new(-128f, 100f)], true);
         using var sharp = b.Detach();
-        using var effect = SKPathEffect.CreateCorner(40f);
+        return RoundCorners(sharp, 40f);
+    }
+
+    /// <summary>A new path with the corners of <paramref name="path"/> rounded off.</summary>
+    private static SKPath RoundCorners(SKPath path, float radius)
+    {
+        using var effect = SKPathEffect.CreateCorner(radius);
         using var paint = new SKPaint { PathEffect = effect, Style = SKPaintStyle.Fill };
-        return paint.GetFillPath(sharp) ?? sharp;
+        return paint.GetFillPath(path) ?? new SKPath(path);
     }
 
     private static void Piece(SKCanvas c, SKPath shape, SKColor color)
@@ -57,9 +63,7 @@ internal static class LogoArt
         var gold = new SKColor(0xFF, 0xCF, 0x3A);
         Glow(c, 0f, 0f, 98f, new SKColor(0xFF, 0xF0, 0xB0), 0.55f, 0.45f);
         using var star = Star(0f, 6f, 82f, 38f, 5);
-        using var effect = SKPathEffect.CreateCorner(14f);
-        using var paint = new SKPaint { PathEffect = effect, Style = SKPaintStyle.Fill };
-        using var rounded = paint.GetFillPath(star) ?? star;
+        using var rounded = RoundCorners(star, 14f);
         Shape(c, rounded, gold, 8f, 0.5f, 0.15f);
         Gloss(c, new SKRect(-36f, -52f, 10f, -14f), 0.8f);
     }
