@@ -21,7 +21,7 @@ public sealed record CreatureLayout
     public Vector2 RightEye { get; init; } = new(0.145f, 0.07f);
 
     /// <summary>How far a pupil may glance sideways inside its eye (Eye.endPoint.x).</summary>
-    public float PupilReach { get; init; } = 0.03f;
+    public float PupilReach { get; init; } = 0.025f;
 
     /// <summary>The pupil's resting height inside its eye (Eye.endPoint.y).</summary>
     public float PupilY { get; init; } = -0.005f;
@@ -61,11 +61,14 @@ public sealed record CreatureLayout
 
     public int HeadOrder { get; init; } = 45;
 
-    public int BeardOrder { get; init; } = 46;
+    /// <summary>The optional untinted shine over the head.</summary>
+    public int HeadShineOrder { get; init; } = 46;
 
-    public int EyeOrder { get; init; } = 47;
+    public int BeardOrder { get; init; } = 47;
 
-    public int PupilOrder { get; init; } = 48;
+    public int EyeOrder { get; init; } = 48;
+
+    public int PupilOrder { get; init; } = 49;
 
     /// <summary>Segment i draws at FirstSegmentOrder − 2·i, its highlight one above it; feet and tail below.</summary>
     public int FirstSegmentOrder { get; init; } = 30;

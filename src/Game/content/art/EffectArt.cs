@@ -1,0 +1,128 @@
+using System.Numerics;
+using SkiaSharp;
+using static ArtPen;
+
+/// <summary>
+/// Particle and flash pictures. All are white so a particle effect's start colour or a display's tint gives
+/// them their colour.
+/// </summary>
+internal static class EffectArt
+{
+    public const string Mote = "fx_mote";
+    public const string Spark = "fx_spark";
+    public const string Ring = "fx_ring";
+    public const string Flash = "fx_flash";
+    public const string Shard = "fx_shard";
+    public const string BackgroundMote = "fx_bg_mote";
+
+    public static void AddTo(List<SpriteRecipe> recipes, float ppu)
+    {
+        recipes.Add(new SpriteRecipe(Mote, new Vector2(0.3f, 0.3f), ppu, DrawMote));
+        recipes.Add(new SpriteRecipe(Spark, new Vector2(0.4f, 0.4f), ppu, DrawSpark));
+        recipes.Add(new SpriteRecipe(Ring, new Vector2(1f, 1f), ppu * 0.75f, DrawRing));
+        recipes.Add(new SpriteRecipe(Flash, new Vector2(1f, 1f), ppu * 0.5f, DrawFlash));
+        recipes.Add(new SpriteRecipe(Shard, new Vector2(0.2f, 0.2f), ppu, DrawShard));
+        recipes.Add(new SpriteRecipe(BackgroundMote, new Vector2(0.4f, 0.4f), ppu * 0.6f, DrawBackgroundMote));
+    }
+
+    private static void DrawMote(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            SKPoint.Empty, 0.15f,
+            [SKColors.White, Alpha(SKColors.White, 0.85f), Alpha(SKColors.White, 0.3f), Alpha(SKColors.White, 0f)],
+            [0f, 0.3f, 0.65f, 1f],
+            SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawCircle(0f, 0f, 0.15f, paint);
+    }
+
+    private static void DrawSpark(SKCanvas c)
+    {
+        Glow(c, 0f, 0f, 0.16f, SKColors.White, 0.55f, 0.1f);
+        PickupArt.Twinkle(c, 0f, 0f, 0.19f, SKColors.White);
+        c.Save();
+        c.RotateDegrees(45f);
+        PickupArt.Twinkle(c, 0f, 0f, 0.11f, SKColors.White, 0.8f);
+        c.Restore();
+    }
+
+    private static void DrawRing(SKCanvas c)
+    {
+        // A bright band with soft edges and a faint fill inside, read as a wave when it grows.
+        using (var inner = SKShader.CreateRadialGradient(
+            SKPoint.Empty, 0.46f,
+            [Alpha(SKColors.White, 0f), Alpha(SKColors.White, 0.12f), Alpha(SKColors.White, 0.35f)],
+            [0f, 0.75f, 1f],
+            SKShaderTileMode.Clamp))
+        using (var fill = new SKPaint { IsAntialias = true, Shader = inner })
+        {
+            c.DrawCircle(0f, 0f, 0.44f, fill);
+        }
+
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.012f);
+        using var band = Stroke(SKColors.White, 0.05f);
+        band.MaskFilter = blur;
+        c.DrawCircle(0f, 0f, 0.44f, band);
+    }
+
+    private static void DrawFlash(SKCanvas c)
+    {
+        Glow(c, 0f, 0f, 0.5f, SKColors.White, 0.9f, 0.08f);
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.02f);
+        using var ray = Fill(Alpha(SKColors.White, 0.7f));
+        ray.MaskFilter = blur;
+        for (int i = 0; i < 8; i++)
+        {
+            c.Save();
+            c.RotateDegrees(i * 45f + 22.5f);
+            using var b = new SKPathBuilder();
+            float length = i % 2 == 0 ? 0.46f : 0.34f;
+            b.MoveTo(-0.035f, 0f);
+            b.LineTo(0f, -length);
+            b.LineTo(0.035f, 0f);
+            b.Close();
+            c.DrawPath(b, ray);
+            c.Restore();
+        }
+    }
+
+    private static void DrawShard(SKCanvas c)
+    {
+        using var b = new SKPathBuilder();
+        b.MoveTo(-0.06f, -0.08f);
+        b.LineTo(0.085f, -0.03f);
+        b.LineTo(0.03f, 0.085f);
+        b.LineTo(-0.08f, 0.04f);
+        b.Close();
+        using var shard = b.Detach();
+        using (var rim = Stroke(new SKColor(0x9A, 0x9A, 0xA4), 0.018f))
+        {
+            c.DrawPath(shard, rim);
+        }
+
+        using (var fill = Fill(new SKColor(0xE6, 0xE6, 0xEA)))
+        {
+            c.DrawPath(shard, fill);
+        }
+
+        using var facet = new SKPathBuilder();
+        facet.MoveTo(-0.06f, -0.08f);
+        facet.LineTo(0.085f, -0.03f);
+        facet.LineTo(-0.01f, 0.0f);
+        facet.Close();
+        using var light = Fill(SKColors.White);
+        c.DrawPath(facet, light);
+    }
+
+    private static void DrawBackgroundMote(SKCanvas c)
+    {
+        // A bokeh disc: a soft body and a slightly brighter edge, like light out of focus.
+        using var shader = SKShader.CreateRadialGradient(
+            SKPoint.Empty, 0.19f,
+            [Alpha(SKColors.White, 0.35f), Alpha(SKColors.White, 0.45f), Alpha(SKColors.White, 0.75f), Alpha(SKColors.White, 0f)],
+            [0f, 0.6f, 0.85f, 1f],
+            SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawCircle(0f, 0f, 0.19f, paint);
+    }
+}

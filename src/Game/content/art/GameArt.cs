@@ -1,0 +1,328 @@
+using System.Diagnostics;
+using Platform.Drawing;
+
+/// <summary>
+/// The game's pictures, drawn in code once at start-up (in parallel) and packed into an atlas, with a few
+/// large or stretched pictures as images of their own. World sprites are sized in world units, UI sprites in
+/// layout units of the 1080 × 1920 canvas; every sprite pivots at its centre unless noted. Lists indexed by
+/// colour follow the colour index (0 red–deer … 6 purple–rabbit).
+/// </summary>
+public sealed class GameArt
+{
+    /// <summary>Pixels drawn per world unit: twice what a 1080 × 1920 window shows.</summary>
+    public const float WorldPixelsPerUnit = 384f;
+
+    /// <summary>The opening slide is a soft full-view picture; it is drawn a little above window resolution.</summary>
+    public const float SlidePixelsPerUnit = 256f;
+
+    /// <summary>Pixels drawn per layout unit of the 1080 × 1920 canvas: twice a 1080 × 1920 window.</summary>
+    public const float UiPixelsPerUnit = 2f;
+
+    /// <summary>Nine-slice borders, in layout units, for the stretchable UI sprites.</summary>
+    public const float PanelBorder = UiArt.PanelBorder;
+
+    public const float InsetBorder = UiArt.InsetBorder;
+
+    public const float ButtonBorder = UiArt.ButtonBorder;
+
+    public const float ToastBorder = UiArt.ToastBorder;
+
+    public const float CounterBorder = UiArt.CounterBorder;
+
+    /// <summary>The name the game looks for on the scaled body sprite.</summary>
+    public const string ScaledBodyName = CreatureArt.BodyScaled;
+
+    private readonly ArtSheet sheet;
+
+    private GameArt(ArtSheet sheet, ArtPalette palette, CreatureLayout layout, TimeSpan elapsed)
+    {
+        this.sheet = sheet;
+        Palette = palette;
+        Layout = layout;
+        GenerationTime = elapsed;
+
+        Animals = ByColor(AnimalArt.NameOf);
+        MagicBalls = ByColor(PickupArt.MagicBallName);
+        Diamond = Get(PickupArt.Diamond);
+        InvincibleOrb = Get(PickupArt.InvincibleOrb);
+
+        HeadSPs = [Get(CreatureArt.HeadDefault), Get(CreatureArt.HeadCrocodile)];
+        HeadShine = Get(CreatureArt.HeadShine);
+        BodySPs = [Get(CreatureArt.BodyDefault), Get(CreatureArt.BodyScaled)];
+        ScaledBodyHighlight = Get(CreatureArt.BodyScaledHighlight);
+        EyeSPs = [Get(CreatureArt.EyeDefault), Get(CreatureArt.EyeRabbit)];
+        EyeballSPs = [Get(CreatureArt.PupilDefault), Get(CreatureArt.PupilRabbit)];
+        Horn = Get(CreatureArt.Horn);
+        HornSPs = [Horn, Horn];
+        Tail = Get(CreatureArt.Tail);
+        TailSPs = [Tail, Tail];
+        Ear = Get(CreatureArt.Ear);
+        Hair = Get(CreatureArt.Hair);
+        Beard = Get(CreatureArt.Beard);
+        FrontFoot = Get(CreatureArt.FrontFoot);
+        RearFoot = Get(CreatureArt.RearFoot);
+
+        Mote = Get(EffectArt.Mote);
+        Spark = Get(EffectArt.Spark);
+        Ring = Get(EffectArt.Ring);
+        Flash = Get(EffectArt.Flash);
+        Shard = Get(EffectArt.Shard);
+        BackgroundMote = Get(EffectArt.BackgroundMote);
+
+        BackgroundGradient = Get(BackdropArt.Gradient);
+        StartSlide = Get(BackdropArt.StartSlide);
+
+        Panel = Get(UiArt.Panel);
+        Inset = Get(UiArt.Inset);
+        Button = Get(UiArt.Button);
+        ButtonPressed = Get(UiArt.ButtonPressed);
+        RoundButton = Get(UiArt.RoundButton);
+        RoundButtonPressed = Get(UiArt.RoundButtonPressed);
+        Toast = Get(UiArt.Toast);
+        Counter = Get(UiArt.Counter);
+        White = Get(UiArt.White);
+        SelectMark = Get(UiArt.SelectMark);
+
+        PlayIcon = Get(IconArt.Play);
+        PauseIcon = Get(IconArt.Pause);
+        RetryIcon = Get(IconArt.Retry);
+        HomeIcon = Get(IconArt.Home);
+        SoundOnIcon = Get(IconArt.SoundOn);
+        SoundOffIcon = Get(IconArt.SoundOff);
+        SoundImgs = [SoundOnIcon, SoundOffIcon];
+        VideoIcon = Get(IconArt.Video);
+        ShareIcon = Get(IconArt.Share);
+        ShopIcon = Get(IconArt.Shop);
+        CloseIcon = Get(IconArt.Close);
+        LightningIcon = Get(IconArt.Lightning);
+
+        Hand = Get(GuideArt.Hand);
+        TapRing = Get(GuideArt.TapRing);
+        ArrowLeft = Get(GuideArt.ArrowLeft);
+        ArrowRight = Get(GuideArt.ArrowRight);
+        ArrowUp = Get(GuideArt.ArrowUp);
+
+        Logo = Get(LogoArt.Emblem);
+        SplashStar = Get(LogoArt.SplashStar);
+        var pieces = new Sprite[LogoArt.SplashPieceCount];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = Get(LogoArt.SplashPieceName(i));
+        }
+
+        SplashPieces = pieces;
+    }
+
+    public ArtPalette Palette { get; }
+
+    public CreatureLayout Layout { get; }
+
+    /// <summary>How long drawing and packing took.</summary>
+    public TimeSpan GenerationTime { get; }
+
+    /// <summary>Every image made: atlas pages first, then the standalone pictures. Pixels are straight RGBA.</summary>
+    public IReadOnlyList<ImageHandle> Images => sheet.Images;
+
+    public IReadOnlyList<Sprite> Sprites => sheet.Sprites;
+
+    // Run: cells and pickups. Cells and orbs carry their colour; they are not tinted.
+
+    /// <summary>Cell sprites by colour index (0.96 × 0.9 units).</summary>
+    public IReadOnlyList<Sprite> Animals { get; }
+
+    /// <summary>Colour-change orbs by colour index: a 0.6-unit orb inside a 0.9-unit glow.</summary>
+    public IReadOnlyList<Sprite> MagicBalls { get; }
+
+    /// <summary>The currency gem (0.5 units with its sparkle).</summary>
+    public Sprite Diamond { get; }
+
+    /// <summary>The invincibility pickup, drawn white for the palette tint it cycles through (0.8 units).</summary>
+    public Sprite InvincibleOrb { get; }
+
+    // Creature. Head, Hair, Ear, Beard and the bodies are white/grey for the tint; the rest keep their colours.
+
+    /// <summary>[0] default head (0.7 units), [1] the evolved crocodile head.</summary>
+    public IReadOnlyList<Sprite> HeadSPs { get; }
+
+    /// <summary>An optional untinted shine over the head (a child display not in the tinted set).</summary>
+    public Sprite HeadShine { get; }
+
+    /// <summary>[0] default segment (0.5 units), [1] the scaled segment named "linpian".</summary>
+    public IReadOnlyList<Sprite> BodySPs { get; }
+
+    /// <summary>The untinted glint overlay shown on a scaled segment (a segment's highLights entry).</summary>
+    public Sprite ScaledBodyHighlight { get; }
+
+    /// <summary>[0] default eye, [1] the evolved rabbit eye; one sprite serves both eyes.</summary>
+    public IReadOnlyList<Sprite> EyeSPs { get; }
+
+    /// <summary>[0] default pupil, [1] the evolved rabbit pupil.</summary>
+    public IReadOnlyList<Sprite> EyeballSPs { get; }
+
+    /// <summary>The deer antlers; also in <see cref="HornSPs"/> at both indices (the game shows [1]).</summary>
+    public Sprite Horn { get; }
+
+    public IReadOnlyList<Sprite> HornSPs { get; }
+
+    /// <summary>The fish tail fin; also in <see cref="TailSPs"/> at both indices (the game shows [1]).</summary>
+    public Sprite Tail { get; }
+
+    public IReadOnlyList<Sprite> TailSPs { get; }
+
+    /// <summary>Both cattle ears in one sprite, centred on the head's middle line.</summary>
+    public Sprite Ear { get; }
+
+    /// <summary>The lion mane, a ring of tufts drawn behind the head.</summary>
+    public Sprite Hair { get; }
+
+    /// <summary>The fish barbels and a small goatee.</summary>
+    public Sprite Beard { get; }
+
+    /// <summary>The eagle's front pair of feet, one sprite across a segment.</summary>
+    public Sprite FrontFoot { get; }
+
+    /// <summary>The eagle's rear pair of feet, trailing back.</summary>
+    public Sprite RearFoot { get; }
+
+    // Effects: white, for a particle effect's start colour or a display tint.
+
+    public Sprite Mote { get; }
+
+    public Sprite Spark { get; }
+
+    /// <summary>A soft ring, for the colour change (1 unit; scale it up as it fades).</summary>
+    public Sprite Ring { get; }
+
+    public Sprite Flash { get; }
+
+    /// <summary>A shard for a cell's burst.</summary>
+    public Sprite Shard { get; }
+
+    /// <summary>An out-of-focus disc for the drifting background motes.</summary>
+    public Sprite BackgroundMote { get; }
+
+    // Background.
+
+    /// <summary>The calm vertical gradient, a small image to stretch over the view (5.625 × 10 units).</summary>
+    public Sprite BackgroundGradient { get; }
+
+    /// <summary>The opening slide (5.7 × 10.8 units): a meadow at the bottom, sky fading out at the top.</summary>
+    public Sprite StartSlide { get; }
+
+    // UI, in layout units. Stretchable pieces are meant for nine-slicing with the borders above.
+
+    public Sprite Panel { get; }
+
+    /// <summary>A sunk box inside a panel, for a score.</summary>
+    public Sprite Inset { get; }
+
+    /// <summary>The pill button, white for a tint; <see cref="ButtonPressed"/> is its held look.</summary>
+    public Sprite Button { get; }
+
+    public Sprite ButtonPressed { get; }
+
+    public Sprite RoundButton { get; }
+
+    public Sprite RoundButtonPressed { get; }
+
+    /// <summary>A dark pill behind a notice's text.</summary>
+    public Sprite Toast { get; }
+
+    /// <summary>A light pill behind the lightning counter.</summary>
+    public Sprite Counter { get; }
+
+    /// <summary>A plain white square, for dimming overlays and flat fills.</summary>
+    public Sprite White { get; }
+
+    /// <summary>The shop's selection mark: a gold frame with a check badge.</summary>
+    public Sprite SelectMark { get; }
+
+    public Sprite PlayIcon { get; }
+
+    public Sprite PauseIcon { get; }
+
+    public Sprite RetryIcon { get; }
+
+    public Sprite HomeIcon { get; }
+
+    public Sprite SoundOnIcon { get; }
+
+    public Sprite SoundOffIcon { get; }
+
+    /// <summary>The sound toggle's icons: [0] sound on, [1] muted.</summary>
+    public IReadOnlyList<Sprite> SoundImgs { get; }
+
+    /// <summary>The rewarded-video icon.</summary>
+    public Sprite VideoIcon { get; }
+
+    public Sprite ShareIcon { get; }
+
+    public Sprite ShopIcon { get; }
+
+    public Sprite CloseIcon { get; }
+
+    /// <summary>The currency's lightning bolt, in its own yellow.</summary>
+    public Sprite LightningIcon { get; }
+
+    /// <summary>The tutorial's pointing hand; its pivot is the fingertip.</summary>
+    public Sprite Hand { get; }
+
+    public Sprite TapRing { get; }
+
+    public Sprite ArrowLeft { get; }
+
+    public Sprite ArrowRight { get; }
+
+    public Sprite ArrowUp { get; }
+
+    /// <summary>The title emblem, without text.</summary>
+    public Sprite Logo { get; }
+
+    /// <summary>The splash's star, drawn large since the splash shows it at a third of its size.</summary>
+    public Sprite SplashStar { get; }
+
+    /// <summary>The splash's pictures that pop in one after another (a circle, a triangle, a square).</summary>
+    public IReadOnlyList<Sprite> SplashPieces { get; }
+
+    /// <summary>Draws everything. <paramref name="nextImageId"/> gives a new image id each time it is called.</summary>
+    public static GameArt Create(Func<int> nextImageId, CreatureLayout? layout = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var palette = ArtPalette.Standard;
+        layout ??= CreatureLayout.Default;
+        var recipes = new List<SpriteRecipe>();
+        AnimalArt.AddTo(recipes, palette, WorldPixelsPerUnit);
+        PickupArt.AddTo(recipes, palette, WorldPixelsPerUnit);
+        CreatureArt.AddTo(recipes, layout, WorldPixelsPerUnit);
+        EffectArt.AddTo(recipes, WorldPixelsPerUnit);
+        BackdropArt.AddTo(recipes, palette, SlidePixelsPerUnit);
+        UiArt.AddTo(recipes, UiPixelsPerUnit);
+        IconArt.AddTo(recipes, UiPixelsPerUnit);
+        GuideArt.AddTo(recipes, UiPixelsPerUnit);
+        LogoArt.AddTo(recipes, palette, UiPixelsPerUnit);
+        var sheet = ArtSheet.Build(recipes, nextImageId);
+        return new GameArt(sheet, palette, layout, clock.Elapsed);
+    }
+
+    public Sprite Get(string name) =>
+        sheet.ByName.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"No sprite named '{name}'.");
+
+    public bool TryGet(string name, out Sprite? sprite) => sheet.ByName.TryGetValue(name, out sprite);
+
+    /// <summary>
+    /// Writes every sprite, every image, a contact sheet, a creature preview and rough screens as PNG files,
+    /// for looking at the art.
+    /// </summary>
+    public void DumpPngs(string directory) => ArtDump.Write(this, directory);
+
+    private Sprite[] ByColor(Func<int, string> nameOf)
+    {
+        var sprites = new Sprite[Palette.Count];
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            sprites[i] = Get(nameOf(i));
+        }
+
+        return sprites;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using SkiaSharp;
+using static ArtPen;
+
+/// <summary>
+/// Panels, buttons and small screen pieces, sized in layout units of the 1080 × 1920 canvas. Buttons are
+/// white and grey so a tint colours them and dimming works; a pressed look sits lower on a thinner lip.
+/// Panels, buttons and pills are made to be drawn nine-sliced with the borders given here.
+/// </summary>
+internal static class UiArt
+{
+    public const string Panel = "ui_panel";
+    public const string Inset = "ui_inset";
+    public const string Button = "ui_button";
+    public const string ButtonPressed = "ui_button_pressed";
+    public const string RoundButton = "ui_button_round";
+    public const string RoundButtonPressed = "ui_button_round_pressed";
+    public const string Toast = "ui_toast";
+    public const string Counter = "ui_counter";
+    public const string White = "ui_white";
+    public const string SelectMark = "ui_select_mark";
+
+    public const float PanelBorder = 72f;
+    public const float InsetBorder = 36f;
+    public const float ButtonBorder = 64f;
+    public const float ToastBorder = 55f;
+    public const float CounterBorder = 42f;
+
+    private static readonly SKColor ButtonFace = new(0xF0, 0xF0, 0xF0);
+    private static readonly SKColor ButtonLip = new(0xB8, 0xB8, 0xBE);
+    private static readonly SKColor ButtonRim = new(0x6A, 0x64, 0x70);
+
+    public static void AddTo(List<SpriteRecipe> recipes, float ppu)
+    {
+        recipes.Add(new SpriteRecipe(Panel, new Vector2(220f, 220f), ppu, DrawPanel));
+        recipes.Add(new SpriteRecipe(Inset, new Vector2(160f, 100f), ppu, DrawInset));
+        recipes.Add(new SpriteRecipe(Button, new Vector2(320f, 136f), ppu, c => DrawButton(c, 320f, 136f, 64f, pressed: false)));
+        recipes.Add(new SpriteRecipe(ButtonPressed, new Vector2(320f, 136f), ppu, c => DrawButton(c, 320f, 136f, 64f, pressed: true)));
+        recipes.Add(new SpriteRecipe(RoundButton, new Vector2(160f, 168f), ppu, c => DrawButton(c, 160f, 168f, 80f, pressed: false)));
+        recipes.Add(new SpriteRecipe(RoundButtonPressed, new Vector2(160f, 168f), ppu, c => DrawButton(c, 160f, 168f, 80f, pressed: true)));
+        recipes.Add(new SpriteRecipe(Toast, new Vector2(420f, 110f), ppu, DrawToast));
+        recipes.Add(new SpriteRecipe(Counter, new Vector2(260f, 84f), ppu, DrawCounter));
+        recipes.Add(new SpriteRecipe(White, new Vector2(8f, 8f), 1f, c =>
+        {
+            using var p = Fill(SKColors.White);
+            c.DrawRect(new SKRect(-4f, -4f, 4f, 4f), p);
+        }));
+        recipes.Add(new SpriteRecipe(SelectMark, new Vector2(200f, 200f), ppu, DrawSelectMark));
+    }
+
+    private static void DropShadow(SKCanvas c, SKRoundRect shape, float dy, float blur, float alpha)
+    {
+        using var mask = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+        using var p = Fill(Alpha(Ink, alpha));
+        p.MaskFilter = mask;
+        var moved = new SKRoundRect(shape);
+        moved.Offset(0f, dy);
+        c.DrawRoundRect(moved, p);
+    }
+
+    private static void DrawPanel(SKCanvas c)
+    {
+        var body = new SKRoundRect(new SKRect(-96f, -100f, 96f, 88f), 56f);
+        DropShadow(c, body, 8f, 6f, 0.22f);
+        using (var rim = Stroke(new SKColor(0xC4, 0xCC, 0xE6), 8f))
+        {
+            c.DrawRoundRect(body, rim);
+        }
+
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0f, -100f), new SKPoint(0f, 88f), [SKColors.White, new SKColor(0xEC, 0xEF, 0xFA)], null, SKShaderTileMode.Clamp))
+        using (var fill = new SKPaint { IsAntialias = true, Shader = shader })
+        {
+            c.DrawRoundRect(body, fill);
+        }
+
+        // A bright inner edge along the top.
+        var inner = new SKRoundRect(new SKRect(-88f, -92f, 88f, 80f), 48f);
+        using var shine = Stroke(Alpha(SKColors.White, 0.9f), 3f);
+        c.Save();
+        c.ClipRect(new SKRect(-100f, -100f, 100f, -40f));
+        c.DrawRoundRect(inner, shine);
+        c.Restore();
+    }
+
+    private static void DrawInset(SKCanvas c)
+    {
+        var body = new SKRoundRect(new SKRect(-76f, -46f, 76f, 46f), 30f);
+        using (var fill = Fill(new SKColor(0xE4, 0xE8, 0xF6)))
+        {
+            c.DrawRoundRect(body, fill);
+        }
+
+        // The shade along the top edge makes it read as sunk into the panel.
+        c.Save();
+        c.ClipRoundRect(body, antialias: true);
+        using var mask = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f);
+        using var shade = Stroke(Alpha(Ink, 0.18f), 10f);
+        shade.MaskFilter = mask;
+        var shadow = new SKRoundRect(body);
+        shadow.Offset(0f, 5f);
+        c.DrawRoundRect(shadow, shade);
+        c.Restore();
+        using var rim = Stroke(Alpha(new SKColor(0xC4, 0xCC, 0xE6), 1f), 3f);
+        c.DrawRoundRect(body, rim);
+    }
+
+    private static void DrawButton(SKCanvas c, float width, float height, float radius, bool pressed)
+    {
+        const float lip = 12f, margin = 8f;
+        float halfW = width / 2f - margin;
+        float top = -height / 2f + margin;
+        float bottom = height / 2f - margin;
+        float faceBottom = bottom - lip;
+        float drop = pressed ? lip - 4f : 0f;
+        var face = new SKRoundRect(new SKRect(-halfW, top + drop, halfW, faceBottom + drop), Math.Min(radius, (faceBottom - top) / 2f));
+        var under = new SKRoundRect(new SKRect(-halfW, top + lip, halfW, bottom), Math.Min(radius, (faceBottom - top) / 2f));
+        if (!pressed)
+        {
+            DropShadow(c, under, 3f, 3f, 0.25f);
+        }
+
+        using (var rim = Stroke(ButtonRim, 6f))
+        {
+            c.DrawRoundRect(under, rim);
+            c.DrawRoundRect(face, rim);
+        }
+
+        using (var lipPaint = Fill(ButtonLip))
+        {
+            c.DrawRoundRect(under, lipPaint);
+        }
+
+        var faceColor = pressed ? Darken(ButtonFace, 0.08f) : ButtonFace;
+        using (var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0f, face.Rect.Top), new SKPoint(0f, face.Rect.Bottom),
+            [SKColors.White, faceColor, Darken(faceColor, 0.06f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
+        using (var fill = new SKPaint { IsAntialias = true, Shader = shader })
+        {
+            c.DrawRoundRect(face, fill);
+        }
+
+        // A soft band of light across the top half of the face.
+        var r = face.Rect;
+        var band = new SKRoundRect(new SKRect(r.Left + 10f, r.Top + 6f, r.Right - 10f, r.Top + r.Height * 0.45f), Math.Min(radius, r.Height * 0.45f) - 6f);
+        using var bandPaint = Fill(Alpha(SKColors.White, 0.9f));
+        c.DrawRoundRect(band, bandPaint);
+    }
+
+    private static void DrawToast(SKCanvas c)
+    {
+        var body = new SKRoundRect(new SKRect(-202f, -47f, 202f, 47f), 47f);
+        using (var fill = Fill(Alpha(Ink, 0.85f)))
+        {
+            c.DrawRoundRect(body, fill);
+        }
+
+        using var rim = Stroke(Alpha(SKColors.White, 0.18f), 3f);
+        c.DrawRoundRect(body, rim);
+    }
+
+    private static void DrawCounter(SKCanvas c)
+    {
+        var body = new SKRoundRect(new SKRect(-124f, -36f, 124f, 36f), 36f);
+        using (var fill = Fill(Alpha(SKColors.White, 0.8f)))
+        {
+            c.DrawRoundRect(body, fill);
+        }
+
+        using var rim = Stroke(Alpha(new SKColor(0x9C, 0xA8, 0xD8), 0.9f), 4f);
+        c.DrawRoundRect(body, rim);
+    }
+
+    private static void DrawSelectMark(SKCanvas c)
+    {
+        var gold = new SKColor(0xFF, 0xC9, 0x3C);
+        var frame = new SKRoundRect(new SKRect(-84f, -84f, 84f, 84f), 40f);
+        using (var mask = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8f))
+        using (var glow = Stroke(Alpha(gold, 0.6f), 16f))
+        {
+            glow.MaskFilter = mask;
+            c.DrawRoundRect(frame, glow);
+        }
+
+        using (var rim = Stroke(RimOf(gold), 16f))
+        {
+            c.DrawRoundRect(frame, rim);
+        }
+
+        using (var band = Stroke(gold, 9f))
+        {
+            c.DrawRoundRect(frame, band);
+        }
+
+        using (var shine = Stroke(Alpha(SKColors.White, 0.7f), 3f))
+        {
+            c.Save();
+            c.ClipRect(new SKRect(-100f, -100f, 100f, -20f));
+            c.DrawRoundRect(new SKRoundRect(new SKRect(-84f, -86f, 84f, 82f), 40f), shine);
+            c.Restore();
+        }
+
+        var green = new SKColor(0x4C, 0xCB, 0x5E);
+        using (var badge = Circle(62f, 62f, 28f))
+        {
+            Shape(c, badge, green, 5f);
+        }
+
+        using var check = new SKPathBuilder();
+        check.MoveTo(49f, 62f);
+        check.LineTo(58f, 72f);
+        check.LineTo(76f, 52f);
+        using var tick = Stroke(SKColors.White, 8f);
+        c.DrawPath(check, tick);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Game.Tests.content.art;
+
+[Collection(GeneratedArtCollection.Name)]
+public class ArtDumpTests(GeneratedArt generated)
+{
+    [Fact]
+    public void Dump_writes_every_sprite_a_contact_sheet_and_previews()
+    {
+        // Set CHROMA_ART_DUMP to a folder to keep the pictures for looking at.
+        string? keep = Environment.GetEnvironmentVariable("CHROMA_ART_DUMP");
+        string dir = keep ?? Path.Combine(Path.GetTempPath(), "chroma-art-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            generated.Art.DumpPngs(dir);
+            foreach (string sheet in new[] { "contact_sheet", "creature_preview", "creature_preview_heads", "mock_home", "mock_run", "mock_result" })
+            {
+                Assert.True(new FileInfo(Path.Combine(dir, sheet + ".png")).Length > 10_000, sheet);
+            }
+
+            foreach (var sprite in generated.Art.Sprites)
+            {
+                var file = new FileInfo(Path.Combine(dir, sprite.Name + ".png"));
+                Assert.True(file.Exists, sprite.Name);
+
+                // Every file starts with the PNG signature.
+                using var stream = file.OpenRead();
+                var head = new byte[8];
+                stream.ReadExactly(head);
+                Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);
+            }
+        }
+        finally
+        {
+            if (keep is null && Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+}

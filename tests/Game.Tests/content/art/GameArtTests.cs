@@ -1,0 +1,220 @@
+using Platform.Drawing;
+
+namespace Game.Tests.content.art;
+
+[Collection(GeneratedArtCollection.Name)]
+public class GameArtTests(GeneratedArt generated)
+{
+    private GameArt Art => generated.Art;
+
+    [Fact]
+    public void Every_image_has_an_issued_id_and_keeps_straight_rgba_pixels()
+    {
+        Assert.Equal(generated.IssuedIds, Art.Images.Select(i => i.Id).ToList());
+        foreach (var image in Art.Images)
+        {
+            Assert.NotNull(image.Pixels);
+            Assert.Equal(image.Width * image.Height * 4, image.Pixels!.Length);
+        }
+
+        // Most sprites share the atlas; only the stretched gradient and the large slide stand alone.
+        Assert.Equal(3, Art.Images.Count);
+        Assert.All(Art.Sprites, s => Assert.Contains(s.Image, Art.Images));
+    }
+
+    [Fact]
+    public void Every_sprite_lies_inside_its_image_and_shows_something()
+    {
+        Assert.Equal(Art.Sprites.Count, Art.Sprites.Select(s => s.Name).Distinct().Count());
+        foreach (var sprite in Art.Sprites)
+        {
+            var r = sprite.Region;
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= sprite.Image.Width && r.Y + r.Height <= sprite.Image.Height, sprite.Name);
+            Assert.True(sprite.Size.X > 0 && sprite.Size.Y > 0, sprite.Name);
+            Assert.True(GeneratedArt.Coverage(sprite) > 0.01f, $"{sprite.Name} is nearly empty");
+            Assert.InRange(sprite.Pivot.X, 0f, 1f);
+            Assert.InRange(sprite.Pivot.Y, 0f, 1f);
+        }
+    }
+
+    [Fact]
+    public void Atlas_sprites_never_overlap()
+    {
+        var packed = Art.Sprites.Where(s => s.Image == Art.Images[0]).ToList();
+        Assert.True(packed.Count > 60);
+        for (int i = 0; i < packed.Count; i++)
+        {
+            for (int j = i + 1; j < packed.Count; j++)
+            {
+                var a = packed[i].Region;
+                var b = packed[j].Region;
+                bool apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                Assert.True(apart, $"{packed[i].Name} overlaps {packed[j].Name}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_scaled_body_is_named_linpian_and_the_default_body_is_not()
+    {
+        Assert.Equal("linpian", Art.BodySPs[1].Name);
+        Assert.Equal("linpian", GameArt.ScaledBodyName);
+        Assert.NotEqual("linpian", Art.BodySPs[0].Name);
+    }
+
+    [Fact]
+    public void Lists_the_game_indexes_have_every_entry_it_reads()
+    {
+        Assert.Equal(7, Art.Animals.Count);
+        Assert.Equal(7, Art.MagicBalls.Count);
+        Assert.All(new[] { Art.HeadSPs, Art.BodySPs, Art.EyeSPs, Art.EyeballSPs, Art.HornSPs, Art.TailSPs, Art.SoundImgs }, list => Assert.Equal(2, list.Count));
+        Assert.Same(Art.SoundOnIcon, Art.SoundImgs[0]);
+        Assert.Same(Art.SoundOffIcon, Art.SoundImgs[1]);
+        Assert.NotSame(Art.HeadSPs[0], Art.HeadSPs[1]);
+        Assert.NotSame(Art.EyeSPs[0], Art.EyeSPs[1]);
+        Assert.NotSame(Art.EyeballSPs[0], Art.EyeballSPs[1]);
+        Assert.Equal(14, Art.Animals.Concat(Art.MagicBalls).Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_cell_animal_and_orb_is_drawn_in_its_own_palette_colour()
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.Equal(i, NearestPaletteHue(GeneratedArt.MeanOpaqueColor(Art.Animals[i])));
+            Assert.Equal(i, NearestPaletteHue(GeneratedArt.MeanOpaqueColor(Art.MagicBalls[i])));
+        }
+    }
+
+    [Theory]
+    [InlineData("head_default")]
+    [InlineData("head_crocodile")]
+    [InlineData("body_default")]
+    [InlineData("linpian")]
+    [InlineData("ear_cattle")]
+    [InlineData("hair_lion")]
+    [InlineData("beard_fish")]
+    [InlineData("fx_mote")]
+    [InlineData("fx_spark")]
+    [InlineData("fx_ring")]
+    [InlineData("fx_shard")]
+    [InlineData("ui_button")]
+    [InlineData("ui_button_round_pressed")]
+    [InlineData("icon_play")]
+    public void Parts_the_game_tints_are_light_and_colourless(string name)
+    {
+        // Multiplying a tint into a coloured picture would shift its colour; these must be white and greys.
+        var mean = GeneratedArt.MeanOpaqueColor(Art.Get(name));
+        float max = Math.Max(mean.R, Math.Max(mean.G, mean.B)), min = Math.Min(mean.R, Math.Min(mean.G, mean.B));
+        Assert.True(max - min < 0.05f, $"{name} is tinted ({mean})");
+        Assert.True(min > 0.7f, $"{name} is too dark to take a tint ({mean})");
+    }
+
+    [Theory]
+    [InlineData("horn_deer")]
+    [InlineData("tail_fish")]
+    [InlineData("foot_front")]
+    [InlineData("icon_lightning")]
+    [InlineData("eyeball_rabbit")]
+    public void Parts_that_keep_their_own_colour_are_coloured(string name)
+    {
+        var mean = GeneratedArt.MeanOpaqueColor(Art.Get(name));
+        float max = Math.Max(mean.R, Math.Max(mean.G, mean.B)), min = Math.Min(mean.R, Math.Min(mean.G, mean.B));
+        Assert.True(max - min > 0.15f, $"{name} looks grey ({mean})");
+    }
+
+    [Theory]
+    [InlineData("animal_deer", 0.96f, 0.9f)]
+    [InlineData("magicBall_3", 0.9f, 0.9f)]
+    [InlineData("head_default", 0.8f, 0.8f)]
+    [InlineData("body_default", 0.56f, 0.56f)]
+    [InlineData("background_gradient", 5.625f, 10f)]
+    [InlineData("backdrop_start", 5.7f, 10.8f)]
+    [InlineData("ui_panel", 220f, 220f)]
+    [InlineData("icon_close", 110f, 110f)]
+    public void Sprites_have_the_size_the_scene_expects(string name, float width, float height)
+    {
+        var sprite = Art.Get(name);
+        Assert.Equal(width, sprite.Size.X, 3);
+        Assert.Equal(height, sprite.Size.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("head_default", 0.7f)]
+    [InlineData("body_default", 0.5f)]
+    [InlineData("magicBall_0", 0.6f)]
+    [InlineData("animal_lion", 0.9f)]
+    public void The_drawn_shape_has_its_nominal_width(string name, float width)
+    {
+        // The sprite's box holds a rim, a glow or a shadow; what reads as the object must be the nominal size.
+        Assert.InRange(GeneratedArt.CentreRowWidth(Art.Get(name)), width * 0.95f, width * 1.12f);
+    }
+
+    [Fact]
+    public void Pictures_are_drawn_at_twice_window_resolution()
+    {
+        // A 1080 × 1920 window shows 192 pixels per world unit and one per layout unit.
+        var crisp = Art.Animals.Concat(Art.MagicBalls).Concat(Art.HeadSPs).Concat(Art.BodySPs).Concat(Art.EyeSPs).Concat(Art.EyeballSPs)
+            .Concat([Art.Diamond, Art.InvincibleOrb, Art.Horn, Art.Tail, Art.Ear, Art.Hair, Art.Beard, Art.FrontFoot, Art.RearFoot, Art.ScaledBodyHighlight]);
+        var soft = new[] { Art.Mote, Art.Spark, Art.Ring, Art.Flash, Art.Shard, Art.BackgroundMote };
+        var ui = new[]
+        {
+            Art.Panel, Art.Inset, Art.Button, Art.ButtonPressed, Art.RoundButton, Art.RoundButtonPressed, Art.Toast, Art.Counter,
+            Art.SelectMark, Art.PlayIcon, Art.RetryIcon, Art.SoundOffIcon, Art.LightningIcon, Art.Hand, Art.ArrowLeft,
+        };
+        Assert.All(crisp, s => Assert.True(Density(s) >= 2f * 192f, $"{s.Name}: {Density(s)}"));
+        Assert.All(soft, s => Assert.True(Density(s) >= 192f, $"{s.Name}: {Density(s)}"));
+        Assert.All(ui, s => Assert.True(Density(s) >= 2f, $"{s.Name}: {Density(s)}"));
+        Assert.True(Density(Art.Logo) >= 1.5f);
+        Assert.True(Density(Art.StartSlide) >= 256f);
+
+        // The splash shows its pictures at 0.35 of their size.
+        Assert.All(Art.SplashPieces.Append(Art.SplashStar), s => Assert.True(Density(s) >= 2f * 0.35f, s.Name));
+
+        static float Density(Sprite s) => s.Region.Width / s.Size.X;
+    }
+
+    [Fact]
+    public void The_gradient_and_the_slide_are_images_of_their_own()
+    {
+        Assert.NotSame(Art.Images[0], Art.BackgroundGradient.Image);
+        Assert.NotSame(Art.Images[0], Art.StartSlide.Image);
+        Assert.True(Art.BackgroundGradient.Image.Width <= 8);
+
+        // The slide's sky fades out at the top so the gradient shows through as it scrolls away.
+        Assert.Equal(0, GeneratedArt.AlphaAt(Art.StartSlide, Art.StartSlide.Region.Width / 2, 0));
+        Assert.Equal(255, GeneratedArt.AlphaAt(Art.StartSlide, Art.StartSlide.Region.Width / 2, Art.StartSlide.Region.Height - 1));
+    }
+
+    private static int NearestPaletteHue(Color c)
+    {
+        float hue = Hue(c);
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < ArtPalette.Standard.Count; i++)
+        {
+            float d = Math.Abs(Hue(ArtPalette.Standard[i]) - hue);
+            d = Math.Min(d, 360f - d);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private static float Hue(Color c)
+    {
+        float max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
+        float d = max - min;
+        if (d < 1e-5f)
+        {
+            return 0f;
+        }
+
+        float h = max == c.R ? (c.G - c.B) / d : max == c.G ? 2f + (c.B - c.R) / d : 4f + (c.R - c.G) / d;
+        return (h * 60f + 360f) % 360f;
+    }
+}
