@@ -99,7 +99,7 @@ public static class GameProgram
         var warmUp = WarmUp.Start();
         using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese);
 
-                var window = DesktopWindow.TryOpen(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, out var error);
+        var window = DesktopWindow.TryOpen(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, out var error);
         if (window == null)
         {
             audio.Dispose();
@@ -118,18 +118,18 @@ public static class GameProgram
                 device = WithLanguage(device, SystemLanguage.Other);
             }
 
-                    warmUp.Wait();
+            warmUp.Wait();
             var store = PersistentStore.Open(device.Folders, log);
             var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : new RandomSource();
-                    using var host = new DesktopHost(window, log, random, text, device, store, audio);
-                    IEnumerable<string> strings;
+            using var host = new DesktopHost(window, log, random, text, device, store, audio);
+            IEnumerable<string> strings;
             using (host.Scene.BeginBuild())
             {
                 strings = buildScene(host.Scene, launch);
             }
 
             text.Register(strings);
-                    host.Run(options.Frames, options.ScreenshotPath);
+            host.Run(options.Frames, options.ScreenshotPath);
         }
 
         return ExitCodes.Ok;

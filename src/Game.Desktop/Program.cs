@@ -1,4 +1,3 @@
 using Game.Desktop;
 
-// The scene builder is the one line a game changes.
-return GameProgram.Run(args, DemoScene.Build);
+return GameProgram.Run(args, ChromaClimbScene.Build);

@@ -16,7 +16,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData(540, 960, 540, 960)]
     [InlineData(1080, 1920, 1080, 1920)]
     [InlineData(900, 800, 450, 800)] // landscape-ish: the view is letterboxed, the window keeps its size
-    public void DrawsTheDemoAndSavesAScreenshotOfTheWindow(int width, int height, int viewWidth, int viewHeight)
+    public void DrawsTheGameAndSavesAScreenshotOfTheWindow(int width, int height, int viewWidth, int viewHeight)
     {
         if (!CanOpenWindows())
         {
@@ -35,12 +35,17 @@ public sealed class WindowSmokeTests : IDisposable
             var pixels = ReadPixels(image);
             var viewX = (width - viewWidth) / 2;
 
-            // The demo's own colours show inside the view; bars, if any, have the theme's dark colour.
-            foreach (var (name, colour) in DemoScene.Palette)
+            // The home screen over the climb: many colours inside the view, among them the cells' palette.
+            var palette = ArtPalette.Standard;
+            var seen = 0;
+            for (var k = 0; k < palette.Count; k++)
             {
-                var count = CountNear(pixels, width, viewX, viewWidth, colour);
-                Assert.True(count > viewWidth * viewHeight / 2000, $"the demo's {name} is missing ({count} pixels)");
+                var c = palette[k];
+                var rgb = ((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f));
+                seen += CountNear(pixels, width, viewX, viewWidth, rgb, tolerance: 24) > viewWidth * viewHeight / 20000 ? 1 : 0;
             }
+
+            Assert.True(seen >= 3, $"only {seen} of the palette's colours are on screen");
 
             // The title is white text near the top of the view.
             var white = 0;
@@ -117,7 +122,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
-    private static int CountNear(Raylib_cs.Color[] pixels, int width, int x0, int viewWidth, (byte R, byte G, byte B) c)
+    private static int CountNear(Raylib_cs.Color[] pixels, int width, int x0, int viewWidth, (byte R, byte G, byte B) c, int tolerance)
     {
         var count = 0;
         for (var i = 0; i < pixels.Length; i++)
@@ -129,7 +134,7 @@ public sealed class WindowSmokeTests : IDisposable
             }
 
             var p = pixels[i];
-            if (Math.Abs(p.R - c.R) <= 6 && Math.Abs(p.G - c.G) <= 6 && Math.Abs(p.B - c.B) <= 6)
+            if (Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance)
             {
                 count++;
             }

@@ -60,6 +60,9 @@ public sealed record SceneArt
     public required Sprite Hand { get; init; }
     public required Sprite Arrow { get; init; }
 
+    /// <summary>Nine-slice corner sizes of the stretchable screen pictures, in layout units.</summary>
+    public IReadOnlyDictionary<Sprite, float> Borders { get; init; } = new Dictionary<Sprite, float>();
+
     /// <summary>Where the creature's pieces sit on the head and the chain.</summary>
     public required CreatureLayout Layout { get; init; }
 }

@@ -111,7 +111,7 @@ public sealed class ScreensContent
     {
         // A sample of what the player meets, on the play field behind the instructions.
         Tutorial = scene.CreateObject("Tutorial", camera);
-        Tutorial.LocalPosition = new Vector3(0f, -2.9f, 10f);
+        Tutorial.LocalPosition = new Vector3(0f, -2.45f, 10f);
         Tutorial.SetActive(false);
         for (var i = 0; i < 3; i++)
         {
@@ -120,7 +120,9 @@ public sealed class ScreensContent
             sample.AddComponent<SpriteDisplay>(d =>
             {
                 d.Sprite = art.Animals[i * 2];
-                d.SortingOrder = 90;
+
+                // Above the tutorial's dimmed backdrop, so the hand sweeps over bright cells.
+                d.SortingOrder = PanelOrder + 60;
             });
         }
 
@@ -135,11 +137,11 @@ public sealed class ScreensContent
         Row("Orbs", art.Orbs[2], "Glowing orbs change\nyour colour", 40f);
         Row("Gems", art.Gem, "Collect lightning gems to\nrevive after a crash", -200f);
 
-        var hand = ui.Image("Hand", TutorialUI, art.Hand, UiKit.Center, new Vector2(0f, -470f), new Vector2(150f, 150f), Color.White);
-        hand.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true).DefaultClip = SceneClips.HandSweep(0f, -470f);
+        var hand = ui.Image("Hand", TutorialUI, art.Hand, UiKit.Center, new Vector2(0f, -430f), new Vector2(150f, 150f), Color.White);
+        hand.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true).DefaultClip = SceneClips.HandSweep(0f, -430f);
         hand.SceneObject.AddComponent<PlayOnShow>();
 
-        TutorialDone = ui.Button("GotIt", TutorialUI, UiKit.Center, new Vector2(0f, -700f), new Vector2(560f, 180f), UiKit.Go, null, "GOT IT", 80f);
+        TutorialDone = ui.Button("GotIt", TutorialUI, UiKit.Center, new Vector2(0f, -760f), new Vector2(560f, 180f), UiKit.Go, null, "GOT IT", 80f);
 
         void Row(string name, Sprite icon, string text, float y)
         {

@@ -60,9 +60,9 @@ public sealed class UiKit
             i.CatchesTouches = catchesTouches;
         });
         Place(image.Rect, anchor, position, size);
-        if (sprite != null && (sprite == art.Panel || sprite == art.Button || sprite == art.Pill))
+        if (sprite != null && art.Borders.TryGetValue(sprite, out var border))
         {
-            image.Borders = NineSlice(sprite!);
+            image.Borders = NineSlice(sprite, border);
         }
 
         return image;
@@ -124,10 +124,10 @@ public sealed class UiKit
         rect.AnchoredPosition = position;
     }
 
-    private static SliceBorders NineSlice(Sprite sprite)
+    // Borders are kept in layout units; the image slices in its own pixels.
+    private static SliceBorders NineSlice(Sprite sprite, float border)
     {
-        var r = sprite.Region;
-        var border = Math.Min(r.Width, r.Height) * 0.42f;
-        return new SliceBorders(border, border, border, border);
+        var pixels = border * sprite.Region.Width / sprite.Size.X;
+        return new SliceBorders(pixels, pixels, pixels, pixels);
     }
 }

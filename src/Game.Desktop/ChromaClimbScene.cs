@@ -1,0 +1,18 @@
+using Platform.Scenes;
+
+namespace Game.Desktop;
+
+/// <summary>Draws the art and makes the sounds, then builds the game's scene from them.</summary>
+public static class ChromaClimbScene
+{
+    public static IEnumerable<string> Build(Scene scene, LaunchInfo launch)
+    {
+        // The sound effects are made while the art is drawn; the music follows in the background.
+        var sounds = Task.Run(() => new GameSounds());
+        var nextImageId = 0;
+        var art = GameArt.Create(() => ++nextImageId);
+        scene.Log.Info($"Art drawn in {art.GenerationTime.TotalMilliseconds:0} ms.");
+        GameScene.Build(scene, art.ToSceneArt(), sounds.Result.ToSceneSounds());
+        return GameTexts.All;
+    }
+}

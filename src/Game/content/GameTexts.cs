@@ -1,0 +1,22 @@
+/// <summary>Every text the game can show, so its characters are ready in the fonts before the first frame.</summary>
+public static class GameTexts
+{
+    public static IEnumerable<string> All =>
+    [
+        "0123456789+-x×",
+        "Chroma Climb",
+        "Pass only through your own colour",
+        "Drag or use the arrow keys to steer",
+        "PLAY", "GOT IT", "REVIVE", "RETRY", "WATCH", "BUY", "CANCEL",
+        "SCORE", "BEST", "NEW BEST!", "GAME OVER",
+        "How to play",
+        "Drag left or right to steer\n(or hold the arrow keys)",
+        "Pass only through cells\nof your own colour",
+        "Glowing orbs change\nyour colour",
+        "Collect lightning gems to\nrevive after a crash",
+        "Get more lightning?",
+        GameUI.NeedMoreLightning,
+        "No more videos.",
+        "Play video error.",
+    ];
+}
