@@ -1,10 +1,12 @@
+using System.Globalization;
+
 namespace SceneBench;
 
 /// <summary>The command line: <c>scene</c>, <c>chain</c> or <c>all</c>, then optional settings.</summary>
 public sealed class BenchOptions
 {
     public const string Usage =
-        "usage: SceneBench [scene|chain|all] [--frames N] [--warmup N] [--without part,part...]\n" +
+        "usage: SceneBench [scene|chain|all] [--frames N] [--warmup N] [--warmup-seconds S] [--without part,part...]\n" +
         "parts: sprites, contacts, ui, touch, tweens, particles, clips, renderer";
 
     public bool RunScene { get; private set; }
@@ -14,6 +16,9 @@ public sealed class BenchOptions
     public int Frames { get; private set; } = 10_000;
 
     public int WarmupFrames { get; private set; } = 500;
+
+    /// <summary>Warm-up goes on for at least this long, so the runtime has compiled the frame's code fully.</summary>
+    public double WarmupSeconds { get; private set; } = 2d;
 
     /// <summary>What the synthetic scene is built from; <c>--without</c> takes parts away to find a cost.</summary>
     public Parts Parts { get; private set; } = Parts.All;
@@ -52,6 +57,16 @@ public sealed class BenchOptions
                         options.WarmupFrames = n;
                     }
 
+                    break;
+                case "--warmup-seconds":
+                    if (i + 1 >= args.Length || !double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0d)
+                    {
+                        error = "--warmup-seconds needs a number of seconds, 0 or more.";
+                        return null;
+                    }
+
+                    i++;
+                    options.WarmupSeconds = seconds;
                     break;
                 case "--without":
                     if (i + 1 >= args.Length || !TryParseParts(args[i + 1], out var removed, out error))

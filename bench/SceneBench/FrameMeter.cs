@@ -13,16 +13,26 @@ namespace SceneBench;
 /// </summary>
 public static class FrameMeter
 {
-    /// <summary>Steps frames 0 to <paramref name="frames"/> − 1 unmeasured.</summary>
+    /// <summary>
+    /// Steps frames unmeasured, at least <paramref name="minFrames"/> of them and for at least
+    /// <paramref name="minSeconds"/> of wall time: tiered compilation promotes hot code only after
+    /// a delay measured in time, not calls, so a fast frame needs many frames to get there.
+    /// </summary>
     /// <param name="beforeFrame">Scripted input for frame n, run before its step.</param>
+    /// <returns>How many frames were stepped.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void WarmUp(Scene scene, float frameSeconds, int frames, Action<int>? beforeFrame)
+    public static int WarmUp(Scene scene, float frameSeconds, int minFrames, double minSeconds, Action<int>? beforeFrame)
     {
-        for (var i = 0; i < frames; i++)
+        var start = Stopwatch.GetTimestamp();
+        var frame = 0;
+        while (frame < minFrames || Stopwatch.GetElapsedTime(start).TotalSeconds < minSeconds)
         {
-            beforeFrame?.Invoke(i);
+            beforeFrame?.Invoke(frame);
             scene.Step(frameSeconds);
+            frame++;
         }
+
+        return frame;
     }
 
     /// <summary>Steps and measures <paramref name="frames"/> frames, numbered from <paramref name="firstFrame"/> for the script.</summary>

@@ -34,18 +34,17 @@ static void RunScene(BenchOptions options, List<string> failures)
 {
     var host = new HeadlessHost(seed: 7);
     var bench = SyntheticScene.Build(host, options.Parts);
-    FrameMeter.WarmUp(host.Scene, host.FrameSeconds, options.WarmupFrames, bench.BeforeFrame);
+    var warmed = FrameMeter.WarmUp(host.Scene, host.FrameSeconds, options.WarmupFrames, options.WarmupSeconds, bench.BeforeFrame);
 
     // Counters are read once warm, so the checks speak of the measured frames only.
     var clicksBefore = bench.Clicks.Clicks;
     var beginsBefore = bench.ContactBegins;
     var endsBefore = bench.ContactEnds;
-    var stats = FrameMeter.Measure(host.Scene, host.FrameSeconds, options.WarmupFrames, options.Frames,
-        bench.BeforeFrame);
+    var stats = FrameMeter.Measure(host.Scene, host.FrameSeconds, warmed, options.Frames, bench.BeforeFrame);
     Print("frame_us_median", stats.MedianMicroseconds, "0.00");
     Print("alloc_bytes_per_frame", stats.AllocatedBytesPerFrame, "0.##");
     Console.Error.WriteLine(
-        $"scene: {options.Frames} frames after {options.WarmupFrames} warm-up, parts {options.Parts}; " +
+        $"scene: {options.Frames} frames after {warmed} warm-up, parts {options.Parts}; " +
         $"p99 {stats.P99Microseconds.ToString("0.00", CultureInfo.InvariantCulture)} us, " +
         $"{stats.AllocatedBytes} bytes, {stats.Gen0Collections} gen0 collections");
     Console.Error.WriteLine(
@@ -100,13 +99,13 @@ static void RunChain(BenchOptions options, List<string> failures)
     var chain = ChainScene.Build(host);
     var tail = chain.Segments[^1].SceneObject;
 
-    FrameMeter.WarmUp(host.Scene, host.FrameSeconds, options.WarmupFrames, null);
+    var warmed = FrameMeter.WarmUp(host.Scene, host.FrameSeconds, options.WarmupFrames, options.WarmupSeconds, null);
     var tailStart = tail.WorldPosition;
-    var stats = FrameMeter.Measure(host.Scene, host.FrameSeconds, options.WarmupFrames, options.Frames, null);
+    var stats = FrameMeter.Measure(host.Scene, host.FrameSeconds, warmed, options.Frames, null);
     Print("chain_alloc_bytes_per_frame", stats.AllocatedBytesPerFrame, "0.##");
     Print("chain_frame_us_median", stats.MedianMicroseconds, "0.00");
     Console.Error.WriteLine(
-        $"chain: head and {ChainScene.SegmentCount} segments, {options.Frames} frames after {options.WarmupFrames} warm-up; " +
+        $"chain: head and {ChainScene.SegmentCount} segments, {options.Frames} frames after {warmed} warm-up; " +
         $"{stats.AllocatedBytes} bytes, {stats.Gen0Collections} gen0 collections, " +
         $"{chain.Renderer.LastFrame.Count} draw items in the last frame");
 
