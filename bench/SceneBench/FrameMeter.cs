@@ -40,7 +40,6 @@ public static class FrameMeter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static FrameStats Measure(Scene scene, float frameSeconds, int firstFrame, int frames, Action<int>? beforeFrame)
     {
-
         // Timings are kept in an array made before the count starts, so keeping them costs nothing.
         var ticks = new long[frames];
         var allocated = new long[frames];

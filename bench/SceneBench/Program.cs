@@ -113,7 +113,7 @@ static void RunChain(BenchOptions options, List<string> failures)
     CheckLog(host, "chain", failures);
     if (tail.WorldPosition == tailStart)
     {
-        failures.Add("chain: the tail never moved");
+        failures.Add("chain: the tail did not move while measured");
     }
 
     if (chain.Renderer.LastFrame.Count == 0)
