@@ -11,7 +11,8 @@ internal sealed class ContactRecord
     public TriggerArea B { get; set; } = null!;
 
     /// <summary>Components of A's object, then of B's object, that were told of the begin.</summary>
-    public List<Component> Recipients { get; } = new();
+    /// <remarks>Sized when the record is made, so a pooled record's first use allocates nothing.</remarks>
+    public List<Component> Recipients { get; } = new(4);
 
     /// <summary>Recipients before this index are on A's side.</summary>
     public int SplitIndex { get; set; }

@@ -14,18 +14,29 @@ public sealed class ContactSystem
     private static readonly Comparison<ContactRecord> ByRecordSequence = static (x, y) => ComparePairs(x.A, x.B, y.A, y.B);
     private static readonly Comparison<AreaPair> ByPairSequence = static (x, y) => ComparePairs(x.A, x.B, y.A, y.B);
 
+    // Records and lists are made for this many contacts at once up front, so the frame that first
+    // reaches a new peak does not allocate; beyond it they grow as usual.
+    private const int ReservedContacts = 64;
+
     private readonly Scene scene;
 
     // Registered areas, kept sorted along the sweep axis; frame to frame the order barely changes.
     private readonly List<TriggerArea> areas = new();
-    private readonly List<ContactRecord> active = new();
-    private readonly List<ContactRecord> ending = new();
-    private readonly List<AreaPair> beginning = new();
-    private readonly Stack<ContactRecord> pool = new();
+    private readonly List<ContactRecord> active = new(ReservedContacts);
+    private readonly List<ContactRecord> ending = new(ReservedContacts);
+    private readonly List<AreaPair> beginning = new(ReservedContacts);
+    private readonly Stack<ContactRecord> pool = new(ReservedContacts);
     private int frame;
     private bool sweepAlongY = true;
 
-    internal ContactSystem(Scene scene) => this.scene = scene;
+    internal ContactSystem(Scene scene)
+    {
+        this.scene = scene;
+        for (var i = 0; i < ReservedContacts; i++)
+        {
+            pool.Push(new ContactRecord());
+        }
+    }
 
     /// <summary>Contacts currently begun and not yet ended.</summary>
     public int ContactCount => active.Count;

@@ -22,8 +22,9 @@ public abstract class TriggerArea : Component
     /// <summary>Centre of the shape relative to the object, in its local units.</summary>
     public Vector2 Offset { get; set; }
 
-    // Contacts this area is part of; each record is listed on both of its areas.
-    internal List<ContactRecord> Contacts { get; private set; } = new();
+    // Contacts this area is part of; each record is listed on both of its areas. Sized up front so
+    // the area's first contact allocates nothing.
+    internal List<ContactRecord> Contacts { get; private set; } = new(4);
 
     // On while enabled and active (between the enabled and disabled calls).
     internal bool Registered { get; set; }
@@ -49,7 +50,7 @@ public abstract class TriggerArea : Component
     protected internal sealed override void OnCloned(Component original, CloneMap map)
     {
         // A clone starts outside the system, touching nothing.
-        Contacts = new List<ContactRecord>();
+        Contacts = new List<ContactRecord>(4);
         Registered = false;
         Listed = false;
         Usable = false;

@@ -13,7 +13,12 @@ namespace Platform.Drawing;
 /// </summary>
 public sealed class DrawListBuilder
 {
-    private Layer[] layers = new Layer[128];
+    // One entry per world item or canvas block: its owner, and a sort key packing its sorting order,
+    // its group (world 0, canvas 1) and the index it was added at. Sorting plain keys is much cheaper
+    // than sorting structs through a comparer, and the index stands in for creation order because
+    // world items are added in creation order and canvases in (order, creation) order.
+    private Component[] owners = new Component[128];
+    private ulong[] keys = new ulong[128];
     private int layerCount;
 
     public void Build(Scene scene, DrawList list)
@@ -42,16 +47,16 @@ public sealed class DrawListBuilder
             if (canvas.IsActiveAndEnabled && !canvas.IsPendingDestroy)
             {
                 canvas.SyncSize();
-                AddLayer(new Layer(canvas.SortingOrder, 1, canvas.Sequence, canvas));
+                AddLayer(canvas.SortingOrder, 1, canvas);
             }
         }
 
-        layers.AsSpan(0, layerCount).Sort();
+        keys.AsSpan(0, layerCount).Sort();
 
         var view = worldVisible ? camera!.WorldToScreenMatrix : Matrix3x2.Identity;
         for (var i = 0; i < layerCount; i++)
         {
-            switch (layers[i].Owner)
+            switch (owners[(int)(keys[i] & IndexMask)])
             {
                 case SpriteDisplay display:
                     EmitSprite(list, display, view);
@@ -65,7 +70,7 @@ public sealed class DrawListBuilder
             }
         }
 
-        Array.Clear(layers, 0, layerCount);
+        Array.Clear(owners, 0, layerCount);
         layerCount = 0;
     }
 
@@ -77,23 +82,31 @@ public sealed class DrawListBuilder
             switch (components[i])
             {
                 case SpriteDisplay display when display.ShouldDraw:
-                    AddLayer(new Layer(display.SortingOrder, 0, display.Sequence, display));
+                    AddLayer(display.SortingOrder, 0, display);
                     break;
                 case ParticleEffect effect when effect.ParticleCount > 0 && effect.IsActiveAndEnabled && !effect.IsPendingDestroy:
-                    AddLayer(new Layer(effect.SortingOrder, 0, effect.Sequence, effect));
+                    AddLayer(effect.SortingOrder, 0, effect);
                     break;
             }
         }
     }
 
-    private void AddLayer(in Layer layer)
+    private const ulong IndexMask = 0x7FFF_FFFF;
+
+    /// <summary>Orders by sorting order, then world before canvas, then the order of adding.</summary>
+    private void AddLayer(int order, int group, Component owner)
     {
-        if (layerCount == layers.Length)
+        if (layerCount == owners.Length)
         {
-            Array.Resize(ref layers, layers.Length * 2);
+            Array.Resize(ref owners, owners.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
         }
 
-        layers[layerCount++] = layer;
+        // Flipping the sign bit maps int order onto uint order.
+        var biasedOrder = (ulong)(uint)(order ^ int.MinValue);
+        keys[layerCount] = (biasedOrder << 32) | ((ulong)group << 31) | (uint)layerCount;
+        owners[layerCount] = owner;
+        layerCount++;
     }
 
     // ---------------------------------------------------------------- world
@@ -355,34 +368,5 @@ public sealed class DrawListBuilder
         item.Color = color;
         item.Owner = owner;
         return true;
-    }
-
-    /// <summary>A world item or a canvas block, ordered by sorting order, then world before canvas, then creation.</summary>
-    private readonly struct Layer : IComparable<Layer>
-    {
-        public readonly int Order;
-        public readonly int Group;
-        public readonly long Sequence;
-        public readonly Component Owner;
-
-        public Layer(int order, int group, long sequence, Component owner)
-        {
-            Order = order;
-            Group = group;
-            Sequence = sequence;
-            Owner = owner;
-        }
-
-        public int CompareTo(Layer other)
-        {
-            var c = Order.CompareTo(other.Order);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = Group.CompareTo(other.Group);
-            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
-        }
     }
 }

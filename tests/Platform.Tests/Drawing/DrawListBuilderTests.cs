@@ -61,6 +61,31 @@ public class DrawListBuilderTests
     }
 
     [Fact]
+    public void Orders_sort_numerically_over_the_whole_int_range_and_many_ties_keep_creation_order()
+    {
+        var ui = WithCamera();
+        var canvas = ui.AddCanvas("Top", sortingOrder: int.MaxValue);
+        var image = ui.AddImage("Image", canvas.SceneObject, new Vector2(100, 100));
+        int[] orders = [3, int.MaxValue, -1, int.MinValue, 0, -1, 3, int.MinValue + 1, 1];
+        var sprites = new List<SpriteDisplay>();
+
+        // Enough items and ties that the sort works on long runs, not just a handful.
+        for (var round = 0; round < 4; round++)
+        {
+            foreach (var order in orders)
+            {
+                sprites.Add(AddSprite(ui.Scene, "S" + sprites.Count, order));
+            }
+        }
+
+        ui.Host.Step();
+
+        // Stable by order: equal orders stay in creation order; the canvas block follows the world at its order.
+        var expected = sprites.OrderBy(s => s.SortingOrder).Cast<Component>().Append(image).ToList();
+        Assert.Equal(expected, ui.DrawnOwners());
+    }
+
+    [Fact]
     public void A_canvas_draws_in_hierarchy_order_not_creation_order()
     {
         var ui = new UITestScene();

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Platform.Device;
+using Platform.Hosting;
+using SceneBench;
+
+var options = BenchOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(BenchOptions.Usage);
+    return 1;
+}
+
+var failures = new List<string>();
+if (options.RunScene)
+{
+    RunScene(options, failures);
+}
+
+if (options.RunChain)
+{
+    RunChain(options, failures);
+}
+
+foreach (var failure in failures)
+{
+    Console.Error.WriteLine("check failed: " + failure);
+}
+
+// A scene that stopped doing what it should would be measured doing less; that is a failed run.
+return failures.Count == 0 ? 0 : 2;
+
+static void RunScene(BenchOptions options, List<string> failures)
+{
+    var host = new HeadlessHost(seed: 7);
+    var bench = SyntheticScene.Build(host, options.Parts);
+    var warmed = FrameMeter.WarmUp(host.Scene, host.FrameSeconds, options.WarmupFrames, options.WarmupSeconds, bench.BeforeFrame);
+
+    // Counters are read once warm, so the checks speak of the measured frames only.
+    var clicksBefore = bench.Clicks.Clicks;
+    var beginsBefore = bench.ContactBegins;
+    var endsBefore = bench.ContactEnds;
+    var stats = FrameMeter.Measure(host.Scene, host.FrameSeconds, warmed, options.Frames, bench.BeforeFrame);
+    Print("frame_us_median", stats.MedianMicroseconds, "0.00");
+    Print("alloc_bytes_per_frame", stats.AllocatedBytesPerFrame, "0.##");
+    Console.Error.WriteLine(
+        $"scene: {options.Frames} frames after {warmed} warm-up, parts {options.Parts}; " +
+        $"p99 {stats.P99Microseconds.ToString("0.00", CultureInfo.InvariantCulture)} us, " +
+        $"{stats.AllocatedBytes} bytes, {stats.Gen0Collections} gen0 collections");
+    Console.Error.WriteLine(
+        $"scene: {bench.SpriteCount} sprite displays, {bench.AreaCount} trigger areas, {bench.UIElementCount} UI elements, " +
+        $"{host.Scene.Tweens.ActiveCount} tweens, {bench.Effects.Count} particle effects, {bench.Clips.Count} clips; " +
+        $"{bench.ContactBegins - beginsBefore} contact begins, {bench.ContactEnds - endsBefore} ends, " +
+        $"{bench.Clicks.Clicks - clicksBefore} clicks, {bench.Renderer?.LastFrame.Count ?? 0} draw items in the last frame");
+
+    ReportAllocations("scene", stats);
+    CheckLog(host, "scene", failures);
+    var parts = options.Parts;
+    if (parts.HasFlag(Parts.Contacts) && (bench.ContactBegins == beginsBefore || bench.ContactEnds == endsBefore))
+    {
+        failures.Add("scene: no contacts began and ended");
+    }
+
+    if (parts.HasFlag(Parts.UI) && parts.HasFlag(Parts.Touch) && bench.Clicks.Clicks == clicksBefore)
+    {
+        failures.Add("scene: the button was never clicked");
+    }
+
+    if (host.Scene.Tweens.ActiveCount != bench.TweenCount)
+    {
+        failures.Add($"scene: {host.Scene.Tweens.ActiveCount} tweens running of {bench.TweenCount}");
+    }
+
+    foreach (var effect in bench.Effects)
+    {
+        if (!effect.IsEmitting || effect.ParticleCount == 0)
+        {
+            failures.Add($"scene: {effect} is not emitting");
+        }
+    }
+
+    foreach (var clip in bench.Clips)
+    {
+        if (!clip.IsPlaying())
+        {
+            failures.Add($"scene: {clip} stopped playing");
+        }
+    }
+
+    if (bench.Renderer != null && bench.Renderer.LastFrame.Count < bench.SpriteCount)
+    {
+        failures.Add($"scene: only {bench.Renderer.LastFrame.Count} draw items for {bench.SpriteCount} sprites");
+    }
+}
+
+static void RunChain(BenchOptions options, List<string> failures)
+{
+    var host = new HeadlessHost(seed: 7);
+    var chain = ChainScene.Build(host);
+    var tail = chain.Segments[^1].SceneObject;
+
+    var warmed = FrameMeter.WarmUp(host.Scene, host.FrameSeconds, options.WarmupFrames, options.WarmupSeconds, null);
+    var tailStart = tail.WorldPosition;
+    var stats = FrameMeter.Measure(host.Scene, host.FrameSeconds, warmed, options.Frames, null);
+    Print("chain_alloc_bytes_per_frame", stats.AllocatedBytesPerFrame, "0.##");
+    Print("chain_frame_us_median", stats.MedianMicroseconds, "0.00");
+    Console.Error.WriteLine(
+        $"chain: head and {ChainScene.SegmentCount} segments, {options.Frames} frames after {warmed} warm-up; " +
+        $"{stats.AllocatedBytes} bytes, {stats.Gen0Collections} gen0 collections, " +
+        $"{chain.Renderer.LastFrame.Count} draw items in the last frame");
+
+    ReportAllocations("chain", stats);
+    CheckLog(host, "chain", failures);
+    if (tail.WorldPosition == tailStart)
+    {
+        failures.Add("chain: the tail did not move while measured");
+    }
+
+    if (chain.Renderer.LastFrame.Count == 0)
+    {
+        failures.Add("chain: nothing was drawn");
+    }
+}
+
+static void ReportAllocations(string what, FrameStats stats)
+{
+    var frames = stats.AllocatingFrames;
+    if (frames.Count == 0)
+    {
+        return;
+    }
+
+    var shown = new List<string>();
+    for (var i = 0; i < frames.Count && i < 10; i++)
+    {
+        shown.Add($"frame {frames[i].Frame}: {frames[i].Bytes} B");
+    }
+
+    Console.Error.WriteLine($"{what}: {frames.Count} frames allocated; {string.Join(", ", shown)}{(frames.Count > 10 ? ", ..." : string.Empty)}");
+}
+
+static void CheckLog(HeadlessHost host, string what, List<string> failures)
+{
+    // A component that throws every frame is logged, not fatal: the run would time the error path.
+    var errors = ((RecordingLog)host.Log).Errors;
+    if (errors.Count > 0)
+    {
+        failures.Add($"{what}: {errors.Count} errors logged, the first: {errors[0]}");
+    }
+}
+
+static void Print(string name, double value, string format) =>
+    Console.WriteLine(name + " " + value.ToString(format, CultureInfo.InvariantCulture));
