@@ -12,7 +12,25 @@ public static class ChromaClimbScene
         var nextImageId = 0;
         var art = GameArt.Create(() => ++nextImageId);
         scene.Log.Info($"Art drawn in {art.GenerationTime.TotalMilliseconds:0} ms.");
-        GameScene.Build(scene, art.ToSceneArt(), sounds.Result.ToSceneSounds());
+        if (launch.GalleryDirectory != null)
+        {
+            // The gallery shows a first launch: tutorial, no best score, no lightning.
+            var store = scene.Services.Store;
+            store.SetInt(SavedKeys.Tutorial, 0);
+            store.SetInt(SavedKeys.BestScore, 0);
+            store.SetInt(SavedKeys.DiamodCount, 0);
+        }
+
+        var parts = GameScene.Build(scene, art.ToSceneArt(), sounds.Result.ToSceneSounds());
+        if (launch.GalleryDirectory != null)
+        {
+            scene.CreateObject("Gallery").AddComponent<Gallery.GalleryDirector>(g =>
+            {
+                g.folder = launch.GalleryDirectory;
+                g.parts = parts;
+            });
+        }
+
         return GameTexts.All;
     }
 }

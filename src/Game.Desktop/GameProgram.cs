@@ -83,7 +83,7 @@ public static class GameProgram
     }
 
     private static LaunchInfo Launch(LaunchOptions launchOptions, HostEnvironment environment, ProgramOptions options, string[] args) =>
-        new(AppFolders.ResolveDataFolder(launchOptions, environment), options.Headless, args);
+        new(AppFolders.ResolveDataFolder(launchOptions, environment), options.Headless, args) { GalleryDirectory = options.GalleryDirectory };
 
     private static int RunWindow(ProgramOptions options, LaunchOptions launchOptions, string[] args, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene, TextWriter stderr)
     {

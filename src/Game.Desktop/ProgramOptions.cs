@@ -16,6 +16,7 @@ public sealed record ProgramOptions
           --headless         run without a window: no drawing or sound, fixed 1/60 s frames as fast as possible
           --screenshot PATH  window mode: save the last frame as a PNG before quitting
           --window-size WxH  open the window at W × H (default 540x960)
+          --gallery DIR      window mode: play through the game's main screens and save a PNG of each in DIR
           --help             show this help
 
         Play: drag with the left mouse button, or hold Left/Right (A/D) to steer.
@@ -33,6 +34,8 @@ public sealed record ProgramOptions
     public string? ScreenshotPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public string? GalleryDirectory { get; init; }
 
     public int WindowWidth { get; init; } = 540;
 
@@ -88,6 +91,16 @@ public sealed record ProgramOptions
 
                     options = options with { ScreenshotPath = path };
                     break;
+                case "--gallery":
+                    var gallery = Value();
+                    if (gallery == null)
+                    {
+                        error = "--gallery needs a folder.";
+                        return null;
+                    }
+
+                    options = options with { GalleryDirectory = gallery };
+                    break;
                 case "--window-size":
                     var sizeText = Value();
                     var parts = sizeText?.Split('x', 'X') ?? [];
@@ -132,6 +145,18 @@ public sealed record ProgramOptions
         {
             error = "--screenshot needs a window; it cannot be used with --headless.";
             return null;
+        }
+
+        if (options.Headless && options.GalleryDirectory != null)
+        {
+            error = "--gallery needs a window; it cannot be used with --headless.";
+            return null;
+        }
+
+        // The gallery starts from a first launch: it keeps its own saved data, never the player's.
+        if (options.GalleryDirectory != null && options.DataDirectory == null)
+        {
+            options = options with { DataDirectory = Path.Combine(options.GalleryDirectory, "data") };
         }
 
         return options;

@@ -16,7 +16,7 @@ public sealed class ScreensContent
     public const int OverlayOrder = 300;
 
     private const float TaskRestY = 0f;
-    private const float ScorePopY = 560f;
+    private const float ScorePopY = 470f;
 
     private readonly Scene scene;
     private readonly SceneArt art;

@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.Tasks;
+
+namespace Game.Desktop.Gallery;
+
+/// <summary>
+/// Plays the real game through its main screens with a scripted finger and saves a picture of each:
+/// the tutorial, home, an early climb, a colour change, a fully evolved creature, the result panel
+/// with a new best, the notice and the confirm popup. Quits when done.
+/// </summary>
+public sealed class GalleryDirector : Component
+{
+    public string folder = "";
+    public GameSceneParts parts = null!;
+
+    private readonly HeadlessInput finger = new();
+    private Autopilot pilot = null!;
+
+    public int Saved { get; private set; }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        Directory.CreateDirectory(folder);
+        Scene.Input.SetSource(finger);
+        pilot = new Autopilot(Scene, parts, finger);
+        StartTask(Script());
+    }
+
+    private IEnumerator Script()
+    {
+        yield return Wait.Seconds(0.9f);
+        yield return Shot("tutorial");
+
+        parts.GameUI.OnTutorialFinish();
+        yield return Wait.Seconds(0.8f);
+        yield return Shot("home");
+
+        parts.Map.OnPlay();
+        yield return Fly(2.2f, own: true);
+        yield return Shot("climb");
+
+        var changed = parts.World.Creature.Box.ColorIndex;
+        yield return FlyUntil(() => parts.Map.box.ColorIndex != changed || parts.World.Creature.Root.FindChild("ChangeColorEffect")!.ActiveSelf, 30f, own: true);
+        yield return Fly(0.12f, own: true);
+        yield return Shot("color-change");
+
+        EvolveFully();
+        yield return Fly(1.2f, own: true);
+        yield return Shot("evolved");
+
+        yield return FlyUntil(() => parts.Map.box.IsGameOver, 20f, own: false);
+        finger.TouchUp();
+        yield return Wait.Seconds(1.8f);
+        yield return Shot("result");
+
+        MapManager.RefreshDiamond(120);
+        parts.GameUI.OnRevive();
+        yield return Wait.Seconds(0.45f);
+        yield return Shot("notice");
+
+        parts.Screens.Popup.ShowConfirm(null);
+        yield return Wait.Seconds(0.3f);
+        yield return Shot("popup");
+
+        Scene.Log.Info($"Gallery: {Saved} pictures in {folder}.");
+        Scene.Services.Device.Quit();
+    }
+
+    private IEnumerator Fly(float seconds, bool own)
+    {
+        var end = Time.PreciseTime + seconds;
+        while (Time.PreciseTime < end)
+        {
+            pilot.Steer(own);
+            yield return null;
+        }
+    }
+
+    private IEnumerator FlyUntil(Func<bool> done, float limit, bool own)
+    {
+        var end = Time.PreciseTime + limit;
+        while (!done() && Time.PreciseTime < end)
+        {
+            pilot.Steer(own);
+            yield return null;
+        }
+    }
+
+    private IEnumerator Shot(string name)
+    {
+        yield return Wait.EndOfFrame;
+        var image = Scene.Services.ScreenCapture?.Capture();
+        if (image == null)
+        {
+            Scene.Log.Error($"Gallery: nothing to capture for {name}.");
+            yield break;
+        }
+
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), image.EncodePng());
+        Saved++;
+    }
+
+    /// <summary>Every feature at once: each kind counted up to its last threshold.</summary>
+    private void EvolveFully()
+    {
+        var evolution = parts.World.Creature.Evolution;
+        for (var kind = 0; kind < 7; kind++)
+        {
+            var target = kind == (int)EColorKind.INDIGO_BLUE_FISH ? 30 : kind == (int)EColorKind.BLUE_EAGLE ? 20 : 10;
+            while (evolution.CountOf((EColorKind)kind) < target)
+            {
+                evolution.AddProp((EColorKind)kind);
+            }
+        }
+    }
+}
