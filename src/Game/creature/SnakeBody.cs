@@ -15,6 +15,10 @@ public class SnakeBody : Component
     // Below this the blended heading has no usable direction (the motion opposes the segment's up).
     private const float MinTurnLength = 1e-4f;
 
+    // A step this short is transform round-off of a segment that did not move; normalised, it would
+    // point anywhere and swing the heading.
+    private const float MinMotion = 1e-5f;
+
     public SnakeBody? nextSnakeBody;
     public SpriteDisplay[]? highLights;
     public SpriteDisplay[] readerers = [];
@@ -26,7 +30,7 @@ public class SnakeBody : Component
         var up = SceneObject.Up;
         var d = new Vector2(pos.X - old.X, pos.Y - old.Y);
         d.X /= angleScale;
-        var n = d.LengthSquared() > 0f ? Vector2.Normalize(d) : Vector2.Zero;
+        var n = d.LengthSquared() > MinMotion * MinMotion ? Vector2.Normalize(d) : Vector2.Zero;
         var u = new Vector2(up.X, up.Y) + (n - new Vector2(up.X, up.Y)) * 0.5f;
         if (u.Length() >= MinTurnLength)
         {
