@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Device;
 using Platform.Drawing;
 using Platform.Scenes;
+using Platform.Storage;
 
 namespace Platform.Hosting;
 
@@ -11,7 +12,8 @@ namespace Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="storeFolder">Keeps the persistent store in this folder's file (as a launch would); none keeps it in memory.</param>
+    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = 540, int screenHeight = 960, string? storeFolder = null)
     {
         Input = new HeadlessInput();
         Log = log ?? new RecordingLog();
@@ -21,6 +23,9 @@ public sealed class HeadlessHost
             Random = new RandomSource(seed),
             InputSource = Input,
             Screen = new ScreenInfo { Width = screenWidth, Height = screenHeight },
+            Store = storeFolder == null
+                ? PersistentStore.InMemory(Log)
+                : PersistentStore.Open(Path.Combine(storeFolder, PersistentStore.FileName), Log),
         });
     }
 

@@ -190,3 +190,30 @@ public class GameSceneTests
         host.Input.TouchMove(touch + new Vector2(dx, 0f));
     }
 }
+
+public class SavedAtOnceTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("chroma-store-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_collected_diamond_is_on_disk_before_the_next_frame()
+    {
+        var host = new HeadlessHost(seed: 3, storeFolder: folder);
+        host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
+        var parts = GameScene.Build(host.Scene, TestContent.Art(), TestContent.Sounds());
+        host.Step();
+        parts.Map.OnPlay();
+        host.Step();
+
+        var diamond = parts.World.Rows.Children.First(c => c.Name == ColorNames.Diamond);
+        parts.World.Creature.Root.WorldPosition = diamond.WorldPosition;
+        host.Step(2);
+
+        // A second store opened on the same file sees what a crash right now would leave behind.
+        var reopened = Platform.Storage.PersistentStore.Open(Path.Combine(folder, Platform.Storage.PersistentStore.FileName), new Platform.Device.RecordingLog());
+        Assert.Equal(1, parts.Map.diamodCount);
+        Assert.Equal(1, reopened.GetInt(SavedKeys.DiamodCount, 0));
+    }
+}
