@@ -71,10 +71,7 @@ public class Evolution : Component
         switch (value)
         {
             case EColorKind.RED_DEER when count == 10:
-                Show(horn);
-                horn.Sprite = hornSPs[1];
-                ShowAnim(horn);
-                PlayEvolutionEffect(horn.SceneObject, Vector3.Zero);
+                Grow(horn, hornSPs[1]);
                 break;
             case EColorKind.ORANGE_CATTLE when count == 10:
                 Grow(ear);
@@ -102,10 +99,7 @@ public class Evolution : Component
                 PlayEvolutionEffect(body.nextSnakeBody!.nextSnakeBody!.nextSnakeBody!.SceneObject, Vector3.Zero);
                 break;
             case EColorKind.INDIGO_BLUE_FISH when count == 20:
-                Show(tail);
-                tail.Sprite = tailSPs[1];
-                ShowAnim(tail);
-                PlayEvolutionEffect(tail.SceneObject, Vector3.Zero);
+                Grow(tail, tailSPs[1]);
                 break;
             case EColorKind.PURPLE_RABBIT when count == 10:
                 eyes[0].Sprite = eyeSPs[1];
@@ -123,9 +117,15 @@ public class Evolution : Component
         SoundManager.Play(Scene, audioClips[(int)value], false, false);
     }
 
-    private void Grow(SpriteDisplay part)
+    // Shown, given its evolved picture if it has one, popped in with its clip, then the burst.
+    private void Grow(SpriteDisplay part, Sprite? evolved = null)
     {
         Show(part);
+        if (evolved != null)
+        {
+            part.Sprite = evolved;
+        }
+
         ShowAnim(part);
         PlayEvolutionEffect(part.SceneObject, Vector3.Zero);
     }
