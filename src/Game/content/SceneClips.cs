@@ -35,9 +35,9 @@ public static class SceneClips
             GroupAlpha("", Key.At(0f, 0f, Ease.OutQuad), Key.At(0.2f, 1f, Ease.Linear), Key.At(1.45f, 1f, Ease.InQuad), Key.At(1.8f, 0f)));
 
     /// <summary>"+1" / "+5" rising from its place and fading.</summary>
-    public static AnimationClip ScorePop(float restY) =>
+    public static AnimationClip ScorePop(float restY, float rise) =>
         new("ScorePop", 0.7f, ClipWrap.Once,
-            ClipTrack.PositionY("", Key.At(0f, restY, Ease.OutCubic), Key.At(0.7f, restY + 110f)),
+            ClipTrack.PositionY("", Key.At(0f, restY, Ease.OutCubic), Key.At(0.7f, restY + rise)),
             ClipTrack.ScaleX("", Key.At(0f, 0.6f, Ease.OutBack), Key.At(0.18f, 1.15f, Ease.InOutQuad), Key.At(0.35f, 1f)),
             ClipTrack.ScaleY("", Key.At(0f, 0.6f, Ease.OutBack), Key.At(0.18f, 1.15f, Ease.InOutQuad), Key.At(0.35f, 1f)),
             GroupAlpha("", Key.At(0f, 1f, Ease.Linear), Key.At(0.35f, 1f, Ease.InQuad), Key.At(0.7f, 0f)));

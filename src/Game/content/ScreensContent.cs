@@ -15,8 +15,13 @@ public sealed class ScreensContent
     public const int PanelOrder = 100;
     public const int OverlayOrder = 300;
 
+    private const float TopBarDrop = 110f;
     private const float TaskRestY = 0f;
-    private const float ScorePopY = 470f;
+    private const float TaskFromY = 320f;
+    private const float ScorePopY = 640f;
+    private const float ScorePopRise = 60f;
+    private const float SoundX = 420f;
+    private static readonly Vector2 SoundSize = new(150f, 158f);
 
     private readonly Scene scene;
     private readonly SceneArt art;
@@ -51,6 +56,9 @@ public sealed class ScreensContent
     public void Build(SceneObject camera, int revivePrice)
     {
         var hud = ui.Canvas("HUD", PanelOrder);
+
+        // A soft shade down from the top edge: the bar reads as a bar, and rows slide in under it.
+        ui.TopBand("TopShade", hud, art.Fade, 330f, UiKit.Ink.WithAlpha(0.32f));
         BuildTaskPanel(hud);
         BuildHome(hud);
         BuildTopBar(hud);
@@ -62,17 +70,21 @@ public sealed class ScreensContent
 
     private void BuildTopBar(SceneObject hud)
     {
-        var bar = ui.Group("TopBar", hud, UiKit.Top, new Vector2(0f, -100f), new Vector2(1080f, 200f));
-        var badge = ui.Image("Lightning", bar, art.Pill, UiKit.Center, new Vector2(340f, 0f), new Vector2(300f, 116f), new Color(0f, 0f, 0f, 0.35f));
-        ui.Image("Icon", badge.SceneObject, art.IconLightning, UiKit.Center, new Vector2(-100f, 2f), new Vector2(84f, 84f), Color.White);
-        DiamondText = ui.Text("DiamondTxt", badge.SceneObject, "0", 60f, UiKit.Center, new Vector2(30f, 2f), new Vector2(200f, 100f), UiKit.Gold, TextAlignment.MiddleCenter);
+        var bar = ui.Group("TopBar", hud, UiKit.Top, new Vector2(0f, -TopBarDrop), new Vector2(1080f, 200f));
 
-        // The sound toggle: a hidden container whose colour the visible state button takes.
-        var container = ui.Image("SoundContainer", bar, art.Button, UiKit.Center, new Vector2(-420f, 0f), new Vector2(130f, 130f), new Color(0f, 0f, 0f, 0.35f));
-        SoundBtn = container.SceneObject.AddComponent<UIButton>();
-        SoundStateBtn = ui.Button("SoundState", bar, UiKit.Center, new Vector2(-420f, 0f), new Vector2(130f, 130f), Color.White, null, null);
-        ui.Image("Icon", SoundStateBtn.SceneObject, art.IconSoundOn, UiKit.Center, Vector2.Zero, new Vector2(84f, 84f), Color.White);
-        ui.Image("Badge", SoundStateBtn.SceneObject, null, UiKit.Center, new Vector2(40f, 40f), new Vector2(24f, 24f), UiKit.Accent);
+        // The lightning balance: a light counter with the bolt overlapping its left end.
+        var counter = ui.Image("Lightning", bar, art.Counter, UiKit.Center, new Vector2(-320f, 0f), new Vector2(290f, 84f), Color.White);
+        ui.Image("Icon", counter.SceneObject, art.IconLightning, UiKit.Center, new Vector2(-132f, 4f), new Vector2(108f, 108f), Color.White);
+        DiamondText = ui.Text("DiamondTxt", counter.SceneObject, "0", 58f, UiKit.Center, new Vector2(35f, 2f), new Vector2(190f, 84f), UiKit.Ink, TextAlignment.MiddleLeft);
+
+        // The sound toggle: a hidden container whose look the visible state button takes.
+        var container = ui.Image("SoundContainer", bar, art.RoundButton, UiKit.Center, new Vector2(SoundX, 0f), SoundSize, UiKit.Calm);
+        SoundBtn = ui.Group("SoundBtn", container.SceneObject, UiKit.Center, Vector2.Zero, SoundSize).AddComponent<UIButton>();
+        SoundStateBtn = ui.Button("SoundState", bar, UiKit.Center, new Vector2(SoundX, 0f), SoundSize, Color.White, null, null, face: art.RoundButton);
+
+        // The icon at its own size, as the toggle leaves it after a press.
+        ui.Image("Icon", SoundStateBtn.SceneObject, art.IconSoundOn, UiKit.Center, new Vector2(0f, 6f), art.IconSoundOn.Size, Color.White);
+        ui.Image("Badge", SoundStateBtn.SceneObject, null, UiKit.Center, new Vector2(48f, 48f), new Vector2(24f, 24f), UiKit.Accent);
     }
 
     private void BuildTaskPanel(SceneObject hud)
@@ -80,31 +92,55 @@ public sealed class ScreensContent
         var task = ui.FullScreen("TaskPanel", hud);
         task.GetComponent<UIGroup>()!.Alpha = 0f;
         task.GetComponent<UIGroup>()!.CatchesTouches = false;
-        task.LocalPosition = new Vector3(0f, 320f, 0f);
-        ScoreText = ui.Text("ScoreTxt", task, "0", 170f, UiKit.Top, new Vector2(0f, -250f), new Vector2(700f, 220f), Color.White);
-        TaskAnim = task.AddComponent<ClipAnimation>();
-        TaskAnim.AddClip(SceneClips.SlideIn("TaskInAnim", TaskRestY, 320f, 0.4f));
+        task.LocalPosition = new Vector3(0f, TaskFromY, 0f);
 
-        ScorePop = ui.Group("AddScore", task, UiKit.Center, new Vector2(0f, ScorePopY), new Vector2(300f, 140f));
+        // The score sits in the top bar between the balance and the sound toggle, rimmed so rows passing behind never hide it.
+        ScoreText = ui.Outlined("ScoreTxt", task, "0", 120f, UiKit.Top, new Vector2(0f, -TopBarDrop - 4f), new Vector2(420f, 170f), Color.White, UiKit.Ink, 6f, 10f);
+        TaskAnim = task.AddComponent<ClipAnimation>();
+        TaskAnim.AddClip(SceneClips.SlideIn("TaskInAnim", TaskRestY, TaskFromY, 0.4f));
+
+        // "+1" / "+5" rises under the score and fades before it could reach it.
+        ScorePop = ui.Group("AddScore", task, UiKit.Center, new Vector2(0f, ScorePopY), new Vector2(300f, 120f));
         ScorePop.GetComponent<UIGroup>()!.Alpha = 0f;
-        ui.Text("Text", ScorePop, "+1", 96f, UiKit.Center, Vector2.Zero, new Vector2(300f, 140f), UiKit.Gold);
-        ScorePop.AddComponent<ClipAnimation>().DefaultClip = SceneClips.ScorePop(ScorePopY);
+        ui.Outlined("Text", ScorePop, "+1", 76f, UiKit.Center, Vector2.Zero, new Vector2(300f, 120f), UiKit.Gold, UiKit.Ink, 5f, 7f);
+        ScorePop.AddComponent<ClipAnimation>().DefaultClip = SceneClips.ScorePop(ScorePopY, ScorePopRise);
     }
 
     private void BuildHome(SceneObject hud)
     {
         Home = ui.FullScreen("HomePanel", hud);
-        ui.Image("Emblem", Home, art.Emblem, UiKit.Center, new Vector2(0f, 470f), new Vector2(460f, 460f), Color.White);
-        ui.Text("Title", Home, "Chroma Climb", 124f, UiKit.Center, new Vector2(0f, 150f), new Vector2(1000f, 170f), Color.White);
-        ui.Text("Subtitle", Home, "Pass only through your own colour", 46f, UiKit.Center, new Vector2(0f, 50f), new Vector2(1000f, 80f), new Color(1f, 1f, 1f, 0.85f), bold: false);
-        PlayButton = ui.Button("Play", Home, UiKit.Center, new Vector2(0f, -560f), new Vector2(560f, 190f), UiKit.Go, art.IconPlay, "PLAY", 84f);
+
+        var best = ui.Image("Best", Home, art.Pill, UiKit.Top, new Vector2(0f, -TopBarDrop), new Vector2(290f, 90f), new Color(1f, 1f, 1f, 0.8f));
+        ui.Text("Label", best.SceneObject, "BEST", 36f, UiKit.Center, new Vector2(-70f, 0f), new Vector2(110f, 80f), UiKit.Gold, TextAlignment.MiddleRight);
+        var bestText = ui.Text("BestTxt", best.SceneObject, "0", 54f, UiKit.Center, new Vector2(60f, 2f), new Vector2(130f, 80f), Color.White, TextAlignment.MiddleLeft);
+        best.SceneObject.AddComponent<BestScoreLabel>(b => b.text = bestText);
+
+        var emblem = art.Emblem.Size;
+        ui.Image("Emblem", Home, art.Emblem, UiKit.Center, new Vector2(0f, 575f), emblem * (520f / emblem.X), Color.White);
+        ui.Outlined("Title", Home, "Chroma Climb", 124f, UiKit.Center, new Vector2(0f, 300f), new Vector2(1040f, 170f), Color.White, UiKit.Ink, 8f, 14f);
+        ui.Image("SubtitleBack", Home, art.Pill, UiKit.Center, new Vector2(0f, 178f), new Vector2(780f, 84f), new Color(1f, 1f, 1f, 0.7f));
+        ui.Text("Subtitle", Home, "Pass only through your own colour", 40f, UiKit.Center, new Vector2(0f, 178f), new Vector2(760f, 80f), Color.White, bold: false);
+
+        // Above the waiting creature, which stands on the middle lane from just under here to the bottom edge.
+        PlayButton = ui.Button("Play", Home, UiKit.Center, new Vector2(0f, -30f), new Vector2(540f, 180f), UiKit.Go, art.IconPlay, "PLAY", 84f);
         var breathe = PlayButton.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
         breathe.DefaultClip = SceneClips.Breathe();
-        ui.Text("Hint", Home, "Drag or use the arrow keys to steer", 40f, UiKit.Center, new Vector2(0f, -720f), new Vector2(1000f, 70f), new Color(1f, 1f, 1f, 0.7f), bold: false);
+
+        // The steering hints flank the creature's chain on the meadow.
+        Hint("DragHint", -290f, art.Hand, "Drag to steer");
+        Hint("KeysHint", 290f, art.Arrow, "Arrow keys");
 
         var anim = Home.AddComponent<ClipAnimation>();
         anim.AddClip(SceneClips.HomeOut("HomeOutAnim", 0f));
         anim.AddClip(SceneClips.HomeIn("HomeInAnim", 0f));
+
+        void Hint(string name, float x, Sprite icon, string text)
+        {
+            var chip = ui.Image(name, Home, art.Pill, UiKit.Center, new Vector2(x, -600f), new Vector2(400f, 96f), new Color(1f, 1f, 1f, 0.75f));
+            var iconSize = icon.Size * (76f / MathF.Max(icon.Size.X, icon.Size.Y));
+            ui.Image("Icon", chip.SceneObject, icon, UiKit.Center, new Vector2(-140f, 0f), iconSize, Color.White);
+            ui.Text("Text", chip.SceneObject, text, 38f, UiKit.Center, new Vector2(40f, 0f), new Vector2(300f, 90f), Color.White, bold: false);
+        }
     }
 
     private void BuildTutorial(SceneObject camera)
