@@ -21,6 +21,9 @@ public sealed class ScreensContent
     private const float ScorePopY = 640f;
     private const float ScorePopRise = 60f;
     private const float SoundX = 420f;
+    private const float NoticeY = -885f;
+    private static readonly Color CardColor = new(0.19f, 0.14f, 0.40f, 1f);
+    private static readonly Color InsetColor = new(0.34f, 0.27f, 0.62f, 1f);
     private static readonly Vector2 SoundSize = new(150f, 158f);
 
     private readonly Scene scene;
@@ -63,9 +66,8 @@ public sealed class ScreensContent
         BuildHome(hud);
         BuildTopBar(hud);
         BuildTutorial(camera);
-        BuildResult();
+        BuildResult(revivePrice);
         BuildOverlay();
-        ReviveButton.SceneObject.Find("Label")!.GetComponent<UIText>()!.Text = "REVIVE  " + revivePrice;
     }
 
     private void BuildTopBar(SceneObject hud)
@@ -102,7 +104,7 @@ public sealed class ScreensContent
         // "+1" / "+5" rises under the score and fades before it could reach it.
         ScorePop = ui.Group("AddScore", task, UiKit.Center, new Vector2(0f, ScorePopY), new Vector2(300f, 120f));
         ScorePop.GetComponent<UIGroup>()!.Alpha = 0f;
-        ui.Outlined("Text", ScorePop, "+1", 76f, UiKit.Center, Vector2.Zero, new Vector2(300f, 120f), UiKit.Gold, UiKit.Ink, 5f, 7f);
+        ui.Outlined("Text", ScorePop, "+1", 80f, UiKit.Center, Vector2.Zero, new Vector2(300f, 120f), UiKit.Gold, UiKit.Ink, 0f, 6f);
         ScorePop.AddComponent<ClipAnimation>().DefaultClip = SceneClips.ScorePop(ScorePopY, ScorePopRise);
     }
 
@@ -165,7 +167,7 @@ public sealed class ScreensContent
         var overlay = ui.Canvas("TutorialCanvas", PanelOrder + 50);
         TutorialUI = ui.FullScreen("TutorialUI", overlay);
         TutorialUI.SetActive(false);
-        ui.Image("Dim", TutorialUI, null, UiKit.Center, Vector2.Zero, new Vector2(1400f, 2200f), new Color(0.06f, 0.04f, 0.16f, 0.72f), catchesTouches: true);
+        ui.Fill("Dim", TutorialUI, null, new Color(0.06f, 0.04f, 0.16f, 0.72f), catchesTouches: true);
         ui.Text("Title", TutorialUI, "How to play", 96f, UiKit.Center, new Vector2(0f, 760f), new Vector2(1000f, 140f), Color.White);
 
         Row("Steer", art.Hand, "Drag left or right to steer\n(or hold the arrow keys)", 520f);
@@ -188,32 +190,37 @@ public sealed class ScreensContent
         }
     }
 
-    private void BuildResult()
+    private void BuildResult(int revivePrice)
     {
         var canvas = ui.Canvas("ResultCanvas", PanelOrder);
         ResultPanel = ui.FullScreen("ResultPanel", canvas);
         ResultPanel.SetActive(false);
-        ui.Image("Dim", ResultPanel, null, UiKit.Center, Vector2.Zero, new Vector2(1400f, 2200f), new Color(0.05f, 0.03f, 0.14f, 0.55f), catchesTouches: true);
-        var card = ui.Image("Card", ResultPanel, art.Panel, UiKit.Center, new Vector2(0f, 60f), new Vector2(940f, 1560f), new Color(0.16f, 0.12f, 0.34f, 0.92f));
+        ui.Fill("Dim", ResultPanel, null, new Color(0.05f, 0.03f, 0.14f, 0.55f), catchesTouches: true);
 
-        var title = ui.Text("Title", ResultPanel, "GAME OVER", 90f, UiKit.Center, new Vector2(0f, 740f), new Vector2(900f, 130f), Color.White);
-        var score = ui.Group("Score", ResultPanel, UiKit.Center, new Vector2(-220f, 560f), new Vector2(400f, 220f));
-        ui.Text("Label", score, "SCORE", 44f, UiKit.Center, new Vector2(0f, 70f), new Vector2(400f, 70f), new Color(1f, 1f, 1f, 0.7f));
-        ui.Text("ScoreTxt", score, "0", 120f, UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 150f), Color.White);
-        var best = ui.Group("BestScore", ResultPanel, UiKit.Center, new Vector2(220f, 560f), new Vector2(400f, 220f));
-        ui.Text("Label", best, "BEST", 44f, UiKit.Center, new Vector2(0f, 70f), new Vector2(400f, 70f), new Color(1f, 1f, 1f, 0.7f));
-        ui.Text("BestScoreText", best, "0", 120f, UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 150f), UiKit.Gold);
+        // From the top: title, the two scores, the new-best ribbon, the creature (placed at the camera's
+        // DragonPoint, which is set so it stands between the ribbon and the buttons), revive and retry.
+        var card = ui.Image("Card", ResultPanel, art.Panel, UiKit.Center, new Vector2(0f, -35f), new Vector2(940f, 1610f), CardColor);
+        var title = ui.Text("Title", ResultPanel, "GAME OVER", 84f, UiKit.Center, new Vector2(0f, 700f), new Vector2(900f, 120f), Color.White);
+        var score = ScoreBox("Score", "SCORE", "ScoreTxt", -205f, Color.White);
+        var best = ScoreBox("BestScore", "BEST", "BestScoreText", 205f, UiKit.Gold);
 
-        Cheers = ui.Group("Cheers", ResultPanel, UiKit.Center, new Vector2(0f, 400f), new Vector2(600f, 110f));
-        ui.Image("Ribbon", Cheers, art.Pill, UiKit.Center, Vector2.Zero, new Vector2(520f, 104f), UiKit.Accent);
-        ui.Text("Text", Cheers, "NEW BEST!", 64f, UiKit.Center, new Vector2(0f, 2f), new Vector2(520f, 104f), Color.White);
+        Cheers = ui.Group("Cheers", ResultPanel, UiKit.Center, new Vector2(0f, 370f), new Vector2(600f, 130f));
+        ui.Image("Ribbon", Cheers, art.Ribbon, UiKit.Center, Vector2.Zero, art.Ribbon.Size, UiKit.Accent);
+        ui.Outlined("Text", Cheers, "NEW BEST!", 58f, UiKit.Center, new Vector2(0f, 12f), new Vector2(480f, 90f), Color.White, UiKit.Ink.WithAlpha(0.6f), 0f, 5f);
         Cheers.AddComponent<ClipAnimation>().DefaultClip = SceneClips.Cheer();
         Cheers.AddComponent<PlayOnShow>();
         Cheers.SetActive(false);
 
-        ResultButtons = ui.Group("Buttons", ResultPanel, UiKit.Center, new Vector2(0f, -560f), new Vector2(940f, 440f));
-        ReviveButton = ui.Button("Revive", ResultButtons, UiKit.Center, new Vector2(0f, 110f), new Vector2(640f, 176f), UiKit.Accent, art.IconLightning, "REVIVE  500", 68f);
-        RetryButton = ui.Button("Retry", ResultButtons, UiKit.Center, new Vector2(0f, -100f), new Vector2(640f, 176f), UiKit.Calm, art.IconRetry, "RETRY", 68f);
+        ResultButtons = ui.Group("Buttons", ResultPanel, UiKit.Center, new Vector2(0f, -637f), new Vector2(940f, 360f));
+        ReviveButton = ui.Button("Revive", ResultButtons, UiKit.Center, new Vector2(0f, 92f), new Vector2(660f, 164f), UiKit.Accent, null, null);
+        ui.Text("Label", ReviveButton.SceneObject, "REVIVE", 68f, UiKit.Center, new Vector2(-125f, 4f), new Vector2(360f, 150f), Color.White);
+
+        // The price as a tag on the button: the bolt and the number, so it reads as lightning spent.
+        var price = ui.Image("Price", ReviveButton.SceneObject, art.Pill, UiKit.Center, new Vector2(170f, 6f), new Vector2(250f, 100f), new Color(1f, 1f, 1f, 0.45f));
+        ui.Image("Icon", price.SceneObject, art.IconLightning, UiKit.Center, new Vector2(-78f, 2f), new Vector2(92f, 92f), Color.White);
+        ui.Text("Text", price.SceneObject, revivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 58f, UiKit.Center, new Vector2(28f, 0f), new Vector2(160f, 96f), UiKit.Gold);
+
+        RetryButton = ui.Button("Retry", ResultButtons, UiKit.Center, new Vector2(0f, -93f), new Vector2(580f, 150f), UiKit.Calm, art.IconRetry, "RETRY", 64f);
 
         var anim = ResultPanel.AddComponent<ClipAnimation>();
         anim.AddClip(ResultClip(
@@ -223,6 +230,15 @@ public sealed class ScreensContent
             ("BestScore", best.LocalPosition.Y),
             ("Cheers", Cheers.LocalPosition.Y),
             ("Buttons", ResultButtons.LocalPosition.Y)));
+
+        SceneObject ScoreBox(string name, string label, string textName, float x, Color color)
+        {
+            var box = ui.Group(name, ResultPanel, UiKit.Center, new Vector2(x, 540f), new Vector2(390f, 190f));
+            ui.Image("Back", box, art.Inset, UiKit.Center, Vector2.Zero, new Vector2(390f, 190f), InsetColor);
+            ui.Text("Label", box, label, 38f, UiKit.Center, new Vector2(0f, 56f), new Vector2(360f, 60f), new Color(1f, 1f, 1f, 0.72f));
+            ui.Text(textName, box, "0", 104f, UiKit.Center, new Vector2(0f, -22f), new Vector2(380f, 130f), color);
+            return box;
+        }
     }
 
     /// <summary>The result panel rising into place, its parts a little apart, as the backdrop fades in.</summary>
@@ -247,19 +263,21 @@ public sealed class ScreensContent
     {
         var overlay = ui.Canvas("Overlay", OverlayOrder);
 
-        var noticeObj = ui.Group("Notice", overlay, UiKit.Center, new Vector2(0f, 420f), new Vector2(820f, 150f));
+        // Low on the screen, under the result card, so it never covers the scores, the banner or the creature.
+        var noticeObj = ui.Group("Notice", overlay, UiKit.Center, new Vector2(0f, NoticeY), new Vector2(840f, 110f));
         noticeObj.GetComponent<UIGroup>()!.CatchesTouches = false;
-        ui.Image("Back", noticeObj, art.Pill, UiKit.Center, Vector2.Zero, new Vector2(820f, 150f), new Color(0.12f, 0.08f, 0.28f, 0.94f));
-        var noticeText = ui.Text("Text", noticeObj, "", 58f, UiKit.Center, new Vector2(0f, 2f), new Vector2(780f, 140f), Color.White);
-        noticeObj.AddComponent<ClipAnimation>().AddClip(SceneClips.Notice("NoticeAnimOpen", 420f));
+        ui.Image("Back", noticeObj, art.Pill, UiKit.Center, Vector2.Zero, new Vector2(840f, 110f), Color.White);
+        var noticeText = ui.Text("Text", noticeObj, "", 52f, UiKit.Center, new Vector2(0f, 2f), new Vector2(800f, 100f), Color.White);
+        noticeObj.AddComponent<ClipAnimation>().AddClip(SceneClips.Notice("NoticeAnimOpen", NoticeY));
         Notice = noticeObj.AddComponent<Notice>(n => n.noticeTxt = noticeText);
         noticeObj.SetActive(false);
 
         var popupObj = ui.FullScreen("Popup", overlay);
-        ui.Image("Dim", popupObj, null, UiKit.Center, Vector2.Zero, new Vector2(1400f, 2200f), new Color(0.05f, 0.03f, 0.14f, 0.6f), catchesTouches: true);
-        ui.Image("Card", popupObj, art.Panel, UiKit.Center, new Vector2(0f, 0f), new Vector2(860f, 900f), UiKit.Paper);
-        var msg = ui.Text("Message", popupObj, "Get more lightning?", 60f, UiKit.Center, new Vector2(0f, 260f), new Vector2(760f, 200f), UiKit.Ink);
-        var play = ui.Button("PlayBtn", popupObj, UiKit.Center, new Vector2(0f, 40f), new Vector2(600f, 160f), UiKit.Go, art.IconVideo, "WATCH", 64f);
+        ui.Fill("Dim", popupObj, null, new Color(0.05f, 0.03f, 0.14f, 0.6f), catchesTouches: true);
+        ui.Image("Card", popupObj, art.Panel, UiKit.Center, new Vector2(0f, 0f), new Vector2(860f, 960f), UiKit.Paper);
+        ui.Image("Icon", popupObj, art.IconLightning, UiKit.Center, new Vector2(0f, 330f), new Vector2(150f, 150f), Color.White);
+        var msg = ui.Text("Message", popupObj, "Get more lightning?", 60f, UiKit.Center, new Vector2(0f, 200f), new Vector2(760f, 120f), UiKit.Ink);
+        var play = ui.Button("PlayBtn", popupObj, UiKit.Center, new Vector2(0f, 35f), new Vector2(600f, 160f), UiKit.Go, art.IconVideo, "WATCH", 64f);
         var buy = ui.Button("BuyBtn", popupObj, UiKit.Center, new Vector2(0f, -150f), new Vector2(600f, 160f), UiKit.Accent, art.IconLightning, "BUY", 64f);
         ui.Image("Locked", buy.SceneObject, null, UiKit.Center, Vector2.Zero, new Vector2(600f, 160f), new Color(0.1f, 0.08f, 0.2f, 0.45f)).SceneObject.SetActive(false);
         var cancel = ui.Button("CancelBtn", popupObj, UiKit.Center, new Vector2(0f, -330f), new Vector2(600f, 150f), new Color(0.55f, 0.55f, 0.62f, 1f), art.IconClose, "CANCEL", 60f);
