@@ -89,7 +89,7 @@ public sealed class UiKit
     /// </summary>
     public UIText Outlined(string name, SceneObject parent, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color rim, float rimWidth, float shadowDrop, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        var copies = new List<UIText>(10);
+        var copies = new List<UIText>(18);
         if (shadowDrop > 0f)
         {
             copies.Add(Text(name + "Shadow", parent, text, fontSize, anchor, position + new Vector2(0f, -shadowDrop), size, rim.WithAlpha(rim.A * 0.45f), alignment));
@@ -97,9 +97,11 @@ public sealed class UiKit
 
         if (rimWidth > 0f)
         {
-            for (var i = 0; i < 8; i++)
+            // Copies around a circle; a wide rim needs more of them or its edge turns lumpy.
+            var count = rimWidth > 4f ? 16 : 8;
+            for (var i = 0; i < count; i++)
             {
-                var angle = MathF.PI / 4f * i;
+                var angle = MathF.Tau / count * i;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * rimWidth;
                 copies.Add(Text(name + "Rim", parent, text, fontSize, anchor, position + offset, size, rim, alignment));
             }
