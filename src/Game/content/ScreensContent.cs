@@ -17,7 +17,7 @@ public sealed class ScreensContent
 
     private const float TopBarDrop = 110f;
     private const float TaskRestY = 0f;
-    private const float TaskFromY = 320f;
+    private const float TaskFromY = 140f;
     private const float ScorePopY = 640f;
     private const float ScorePopRise = 60f;
     private const float SoundX = 420f;
@@ -99,7 +99,7 @@ public sealed class ScreensContent
         // The score sits in the top bar between the balance and the sound toggle, rimmed so rows passing behind never hide it.
         ScoreText = ui.Outlined("ScoreTxt", task, "0", 120f, UiKit.Top, new Vector2(0f, -TopBarDrop - 4f), new Vector2(420f, 170f), Color.White, UiKit.Ink, 6f, 10f);
         TaskAnim = task.AddComponent<ClipAnimation>();
-        TaskAnim.AddClip(SceneClips.SlideIn("TaskInAnim", TaskRestY, TaskFromY, 0.4f));
+        TaskAnim.AddClip(SceneClips.SlideIn("TaskInAnim", TaskRestY, TaskFromY, 0.4f, fadeDelay: 0.4f));
 
         // "+1" / "+5" rises under the score and fades before it could reach it.
         ScorePop = ui.Group("AddScore", task, UiKit.Center, new Vector2(0f, ScorePopY), new Vector2(300f, 120f));
@@ -245,15 +245,16 @@ public sealed class ScreensContent
     private static AnimationClip ResultClip(params (string Path, float RestY)[] parts)
     {
         const float length = 0.5f;
+        const float travel = 600f;
         var tracks = new List<ClipTrack>
         {
-            ClipTrack.Float<UIGroup>("", static (g, v) => g.Alpha = v, Key.At(0f, 0f, Ease.OutQuad), Key.At(0.3f, 1f), Key.At(length, 1f)),
+            ClipTrack.Float<UIGroup>("", static (g, v) => g.Alpha = v, Key.At(0f, 0f, Ease.OutQuad), Key.At(0.22f, 1f), Key.At(length, 1f)),
         };
         for (var i = 0; i < parts.Length; i++)
         {
             var (path, restY) = parts[i];
             var start = 0.03f * i;
-            tracks.Add(ClipTrack.PositionY(path, Key.At(0f, restY - 900f), Key.At(start, restY - 900f, Ease.OutBack), Key.At(length - 0.12f + start * 0.5f, restY), Key.At(length, restY)));
+            tracks.Add(ClipTrack.PositionY(path, Key.At(0f, restY - travel), Key.At(start, restY - travel, Ease.OutBack), Key.At(length - 0.12f + start * 0.5f, restY), Key.At(length, restY)));
         }
 
         return new AnimationClip("ResultPanelAnim", length, ClipWrap.Once, tracks.ToArray());

@@ -90,6 +90,7 @@ public sealed class UiKit
     public UIText Outlined(string name, SceneObject parent, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color rim, float rimWidth, float shadowDrop, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var copies = new List<UIText>(18);
+        var rims = new List<UIText>(16);
         if (shadowDrop > 0f)
         {
             copies.Add(Text(name + "Shadow", parent, text, fontSize, anchor, position + new Vector2(0f, -shadowDrop), size, rim.WithAlpha(rim.A * 0.45f), alignment));
@@ -103,13 +104,20 @@ public sealed class UiKit
             {
                 var angle = MathF.Tau / count * i;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * rimWidth;
-                copies.Add(Text(name + "Rim", parent, text, fontSize, anchor, position + offset, size, rim, alignment));
+                rims.Add(Text(name + "Rim", parent, text, fontSize, anchor, position + offset, size, rim, alignment));
             }
+
+            copies.AddRange(rims);
         }
 
         var main = Text(name, parent, text, fontSize, anchor, position, size, color, alignment);
         copies.Add(main);
-        main.SceneObject.AddComponent<TextCopies>(c => c.texts = copies.ToArray());
+        main.SceneObject.AddComponent<TextCopies>(c =>
+        {
+            c.texts = copies.ToArray();
+            c.rims = rims.ToArray();
+            c.rimAlpha = rim.A;
+        });
         return main;
     }
 
