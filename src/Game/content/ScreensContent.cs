@@ -167,13 +167,15 @@ public sealed class ScreensContent
         var overlay = ui.Canvas("TutorialCanvas", PanelOrder + 50);
         TutorialUI = ui.FullScreen("TutorialUI", overlay);
         TutorialUI.SetActive(false);
-        ui.Fill("Dim", TutorialUI, null, new Color(0.06f, 0.04f, 0.16f, 0.72f), catchesTouches: true);
-        ui.Text("Title", TutorialUI, "How to play", 96f, UiKit.Center, new Vector2(0f, 760f), new Vector2(1000f, 140f), Color.White);
+        // Dark enough that the first rows waiting behind it do not show through the instruction cards.
+        ui.Fill("Dim", TutorialUI, null, new Color(0.06f, 0.04f, 0.16f, 0.8f), catchesTouches: true);
+        ui.Text("Title", TutorialUI, "How to play", 96f, UiKit.Center, new Vector2(0f, 770f), new Vector2(1000f, 140f), Color.White);
 
-        Row("Steer", art.Hand, "Drag left or right to steer\n(or hold the arrow keys)", 520f);
-        Row("Colour", art.Animals[4], "Pass only through cells\nof your own colour", 280f);
-        Row("Orbs", art.Orbs[2], "Glowing orbs change\nyour colour", 40f);
-        Row("Gems", art.Gem, "Collect lightning gems to\nrevive after a crash", -200f);
+        // The first card covers the first row of cells waiting in the world behind the dim.
+        Row("Steer", art.Hand, "Drag left or right to steer\n(or hold the arrow keys)", 560f);
+        Row("Colour", art.Animals[4], "Pass only through cells\nof your own colour", 320f);
+        Row("Orbs", art.Orbs[2], "Glowing orbs change\nyour colour", 80f);
+        Row("Gems", art.Gem, "Collect lightning gems to\nrevive after a crash", -160f);
 
         var hand = ui.Image("Hand", TutorialUI, art.Hand, UiKit.Center, new Vector2(0f, -430f), new Vector2(150f, 150f), Color.White);
         hand.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true).DefaultClip = SceneClips.HandSweep(0f, -430f);
@@ -183,8 +185,8 @@ public sealed class ScreensContent
 
         void Row(string name, Sprite icon, string text, float y)
         {
-            var row = ui.Group(name, TutorialUI, UiKit.Center, new Vector2(0f, y), new Vector2(920f, 200f));
-            ui.Image("Card", row, art.Panel, UiKit.Center, Vector2.Zero, new Vector2(920f, 200f), new Color(1f, 1f, 1f, 0.12f));
+            var row = ui.Group(name, TutorialUI, UiKit.Center, new Vector2(0f, y), new Vector2(920f, 214f));
+            ui.Image("Card", row, art.Panel, UiKit.Center, Vector2.Zero, new Vector2(920f, 214f), new Color(0.27f, 0.22f, 0.52f, 0.9f));
             ui.Image("Icon", row, icon, UiKit.Center, new Vector2(-340f, 0f), new Vector2(150f, 150f), Color.White);
             ui.Text("Text", row, text, 46f, UiKit.Center, new Vector2(90f, 0f), new Vector2(700f, 180f), Color.White, TextAlignment.MiddleLeft, bold: false);
         }
