@@ -153,25 +153,32 @@ public sealed class CreatureContent
             highlight.SceneObject.SetActive(false);
             obj.AddComponent<ClipAnimation>().DefaultClip = SceneClips.Ripple();
 
+            // Feet and the tail hang one level down, under "Parts", and ride with the highlight: the result
+            // panel's lift then carries them above the panel too, while the scaled look's toggle, which only
+            // touches the segment's own children, leaves them to the evolution.
+            var riders = new List<SpriteDisplay>(2) { highlight };
             if (i == layout.FrontFootSegment)
             {
-                frontFoot = Feature(obj, "FrontFoot", art.FrontFoot, layout.FootOffset, order - layout.FootOrderBelowSegment);
+                frontFoot = Feature(Child(obj, "Parts", Vector2.Zero), "FrontFoot", art.FrontFoot, layout.FootOffset, order - layout.FootOrderBelowSegment);
+                riders.Add(frontFoot);
             }
 
             if (i == layout.RearFootSegment)
             {
-                rearFoot = Feature(obj, "RearFoot", art.RearFoot, layout.FootOffset, order - layout.FootOrderBelowSegment);
+                rearFoot = Feature(Child(obj, "Parts", Vector2.Zero), "RearFoot", art.RearFoot, layout.FootOffset, order - layout.FootOrderBelowSegment);
+                riders.Add(rearFoot);
             }
 
             if (i == count - 1)
             {
-                tail = Feature(obj, "Tail", art.Tail, layout.TailOffset, layout.TailOrder);
+                tail = Feature(Child(obj, "Parts", Vector2.Zero), "Tail", art.Tail, layout.TailOffset, layout.TailOrder);
+                riders.Add(tail);
             }
 
             Segments[i] = obj.AddComponent<SnakeBody>(b =>
             {
                 b.readerers = [display];
-                b.highLights = [highlight];
+                b.highLights = riders.ToArray();
                 b.angleScale = 1.4f;
             });
             if (i > 0)

@@ -46,7 +46,22 @@ public sealed record SceneArt
     // Screens.
     public required Sprite Panel { get; init; }
     public required Sprite Button { get; init; }
+    /// <summary>A dark translucent pill behind light text (notices, hints, price tags).</summary>
     public required Sprite Pill { get; init; }
+
+    /// <summary>A light pill behind a counter.</summary>
+    public required Sprite Counter { get; init; }
+
+    /// <summary>A sunk box inside a panel, for a score.</summary>
+    public required Sprite Inset { get; init; }
+
+    public required Sprite RoundButton { get; init; }
+
+    /// <summary>White fading out downward, for the shade behind the top bar.</summary>
+    public required Sprite Fade { get; init; }
+
+    /// <summary>A banner with notched tails, light for a tint.</summary>
+    public required Sprite Ribbon { get; init; }
     public required Sprite Emblem { get; init; }
     public required Sprite IconPlay { get; init; }
     public required Sprite IconRetry { get; init; }

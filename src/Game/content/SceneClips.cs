@@ -11,11 +11,19 @@ public static class SceneClips
     private static ClipTrack GroupAlpha(string path, params Keyframe<float>[] keys) =>
         ClipTrack.Float<UIGroup>(path, static (g, v) => g.Alpha = v, keys);
 
-    /// <summary>A panel rising from <paramref name="fromY"/> below its place and fading in; played backward it leaves.</summary>
-    public static AnimationClip SlideIn(string name, float restY, float fromY, float length = 0.45f) =>
-        new(name, length, ClipWrap.Once,
-            ClipTrack.PositionY("", Key.At(0f, fromY, Ease.OutBack), Key.At(length, restY)),
-            GroupAlpha("", Key.At(0f, 0f, Ease.OutQuad), Key.At(length * 0.6f, 1f), Key.At(length, 1f)));
+    /// <summary>
+    /// A panel moving from <paramref name="fromY"/> into its place and fading in, the fade held back by
+    /// <paramref name="fadeDelay"/> of the length so it crosses what leaves the same spot; played backward it leaves.
+    /// </summary>
+    public static AnimationClip SlideIn(string name, float restY, float fromY, float length = 0.45f, float fadeDelay = 0f)
+    {
+        var fadeStart = length * fadeDelay;
+        var fadeEnd = fadeStart + (length - fadeStart) * 0.6f;
+        var fade = fadeStart > 0f
+            ? GroupAlpha("", Key.At(0f, 0f, Ease.Linear), Key.At(fadeStart, 0f, Ease.OutQuad), Key.At(fadeEnd, 1f), Key.At(length, 1f))
+            : GroupAlpha("", Key.At(0f, 0f, Ease.OutQuad), Key.At(fadeEnd, 1f), Key.At(length, 1f));
+        return new(name, length, ClipWrap.Once, ClipTrack.PositionY("", Key.At(0f, fromY, Ease.OutBack), Key.At(length, restY)), fade);
+    }
 
     /// <summary>The home panel leaving upward and fading out (and back in when played as "HomeInAnim").</summary>
     public static AnimationClip HomeOut(string name, float restY, float length = 0.4f) =>
@@ -28,16 +36,16 @@ public static class SceneClips
             ClipTrack.PositionY("", Key.At(0f, restY + 420f, Ease.OutBack), Key.At(length, restY)),
             GroupAlpha("", Key.At(0f, 0f, Ease.OutQuad), Key.At(length, 1f)));
 
-    /// <summary>The notice: drops in, holds, fades away.</summary>
+    /// <summary>The notice: rises from below the screen's edge, holds, and fades away drifting a little further up.</summary>
     public static AnimationClip Notice(string name, float restY) =>
         new(name, 1.8f, ClipWrap.Once,
-            ClipTrack.PositionY("", Key.At(0f, restY + 120f, Ease.OutBack), Key.At(0.3f, restY, Ease.Linear), Key.At(1.5f, restY, Ease.InQuad), Key.At(1.8f, restY + 40f)),
+            ClipTrack.PositionY("", Key.At(0f, restY - 120f, Ease.OutBack), Key.At(0.3f, restY, Ease.Linear), Key.At(1.5f, restY, Ease.InQuad), Key.At(1.8f, restY + 30f)),
             GroupAlpha("", Key.At(0f, 0f, Ease.OutQuad), Key.At(0.2f, 1f, Ease.Linear), Key.At(1.45f, 1f, Ease.InQuad), Key.At(1.8f, 0f)));
 
     /// <summary>"+1" / "+5" rising from its place and fading.</summary>
-    public static AnimationClip ScorePop(float restY) =>
+    public static AnimationClip ScorePop(float restY, float rise) =>
         new("ScorePop", 0.7f, ClipWrap.Once,
-            ClipTrack.PositionY("", Key.At(0f, restY, Ease.OutCubic), Key.At(0.7f, restY + 110f)),
+            ClipTrack.PositionY("", Key.At(0f, restY, Ease.OutCubic), Key.At(0.7f, restY + rise)),
             ClipTrack.ScaleX("", Key.At(0f, 0.6f, Ease.OutBack), Key.At(0.18f, 1.15f, Ease.InOutQuad), Key.At(0.35f, 1f)),
             ClipTrack.ScaleY("", Key.At(0f, 0.6f, Ease.OutBack), Key.At(0.18f, 1.15f, Ease.InOutQuad), Key.At(0.35f, 1f)),
             GroupAlpha("", Key.At(0f, 1f, Ease.Linear), Key.At(0.35f, 1f, Ease.InQuad), Key.At(0.7f, 0f)));

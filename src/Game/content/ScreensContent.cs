@@ -15,8 +15,16 @@ public sealed class ScreensContent
     public const int PanelOrder = 100;
     public const int OverlayOrder = 300;
 
+    private const float TopBarDrop = 110f;
     private const float TaskRestY = 0f;
-    private const float ScorePopY = 470f;
+    private const float TaskFromY = 140f;
+    private const float ScorePopY = 640f;
+    private const float ScorePopRise = 60f;
+    private const float SoundX = 420f;
+    private const float NoticeY = -885f;
+    private static readonly Color CardColor = new(0.19f, 0.14f, 0.40f, 1f);
+    private static readonly Color InsetColor = new(0.34f, 0.27f, 0.62f, 1f);
+    private static readonly Vector2 SoundSize = new(150f, 158f);
 
     private readonly Scene scene;
     private readonly SceneArt art;
@@ -51,28 +59,34 @@ public sealed class ScreensContent
     public void Build(SceneObject camera, int revivePrice)
     {
         var hud = ui.Canvas("HUD", PanelOrder);
+
+        // A soft shade down from the top edge: the bar reads as a bar, and rows slide in under it.
+        ui.TopBand("TopShade", hud, art.Fade, 330f, UiKit.Ink.WithAlpha(0.32f));
         BuildTaskPanel(hud);
         BuildHome(hud);
         BuildTopBar(hud);
         BuildTutorial(camera);
-        BuildResult();
+        BuildResult(revivePrice);
         BuildOverlay();
-        ReviveButton.SceneObject.Find("Label")!.GetComponent<UIText>()!.Text = "REVIVE  " + revivePrice;
     }
 
     private void BuildTopBar(SceneObject hud)
     {
-        var bar = ui.Group("TopBar", hud, UiKit.Top, new Vector2(0f, -100f), new Vector2(1080f, 200f));
-        var badge = ui.Image("Lightning", bar, art.Pill, UiKit.Center, new Vector2(340f, 0f), new Vector2(300f, 116f), new Color(0f, 0f, 0f, 0.35f));
-        ui.Image("Icon", badge.SceneObject, art.IconLightning, UiKit.Center, new Vector2(-100f, 2f), new Vector2(84f, 84f), Color.White);
-        DiamondText = ui.Text("DiamondTxt", badge.SceneObject, "0", 60f, UiKit.Center, new Vector2(30f, 2f), new Vector2(200f, 100f), UiKit.Gold, TextAlignment.MiddleCenter);
+        var bar = ui.Group("TopBar", hud, UiKit.Top, new Vector2(0f, -TopBarDrop), new Vector2(1080f, 200f));
 
-        // The sound toggle: a hidden container whose colour the visible state button takes.
-        var container = ui.Image("SoundContainer", bar, art.Button, UiKit.Center, new Vector2(-420f, 0f), new Vector2(130f, 130f), new Color(0f, 0f, 0f, 0.35f));
-        SoundBtn = container.SceneObject.AddComponent<UIButton>();
-        SoundStateBtn = ui.Button("SoundState", bar, UiKit.Center, new Vector2(-420f, 0f), new Vector2(130f, 130f), Color.White, null, null);
-        ui.Image("Icon", SoundStateBtn.SceneObject, art.IconSoundOn, UiKit.Center, Vector2.Zero, new Vector2(84f, 84f), Color.White);
-        ui.Image("Badge", SoundStateBtn.SceneObject, null, UiKit.Center, new Vector2(40f, 40f), new Vector2(24f, 24f), UiKit.Accent);
+        // The lightning balance: a light counter with the bolt overlapping its left end.
+        var counter = ui.Image("Lightning", bar, art.Counter, UiKit.Center, new Vector2(-320f, 0f), new Vector2(290f, 84f), Color.White);
+        ui.Image("Icon", counter.SceneObject, art.IconLightning, UiKit.Center, new Vector2(-132f, 4f), new Vector2(108f, 108f), Color.White);
+        DiamondText = ui.Text("DiamondTxt", counter.SceneObject, "0", 58f, UiKit.Center, new Vector2(35f, 2f), new Vector2(190f, 84f), UiKit.Ink, TextAlignment.MiddleLeft);
+
+        // The sound toggle: a hidden container whose look the visible state button takes.
+        var container = ui.Image("SoundContainer", bar, art.RoundButton, UiKit.Center, new Vector2(SoundX, 0f), SoundSize, UiKit.Calm);
+        SoundBtn = ui.Group("SoundBtn", container.SceneObject, UiKit.Center, Vector2.Zero, SoundSize).AddComponent<UIButton>();
+        SoundStateBtn = ui.Button("SoundState", bar, UiKit.Center, new Vector2(SoundX, 0f), SoundSize, Color.White, null, null, face: art.RoundButton);
+
+        // The icon at its own size, as the toggle leaves it after a press.
+        ui.Image("Icon", SoundStateBtn.SceneObject, art.IconSoundOn, UiKit.Center, new Vector2(0f, 6f), art.IconSoundOn.Size, Color.White);
+        ui.Image("Badge", SoundStateBtn.SceneObject, null, UiKit.Center, new Vector2(48f, 48f), new Vector2(24f, 24f), UiKit.Accent);
     }
 
     private void BuildTaskPanel(SceneObject hud)
@@ -80,31 +94,55 @@ public sealed class ScreensContent
         var task = ui.FullScreen("TaskPanel", hud);
         task.GetComponent<UIGroup>()!.Alpha = 0f;
         task.GetComponent<UIGroup>()!.CatchesTouches = false;
-        task.LocalPosition = new Vector3(0f, 320f, 0f);
-        ScoreText = ui.Text("ScoreTxt", task, "0", 170f, UiKit.Top, new Vector2(0f, -250f), new Vector2(700f, 220f), Color.White);
-        TaskAnim = task.AddComponent<ClipAnimation>();
-        TaskAnim.AddClip(SceneClips.SlideIn("TaskInAnim", TaskRestY, 320f, 0.4f));
+        task.LocalPosition = new Vector3(0f, TaskFromY, 0f);
 
-        ScorePop = ui.Group("AddScore", task, UiKit.Center, new Vector2(0f, ScorePopY), new Vector2(300f, 140f));
+        // The score sits in the top bar between the balance and the sound toggle, rimmed so rows passing behind never hide it.
+        ScoreText = ui.Outlined("ScoreTxt", task, "0", 120f, UiKit.Top, new Vector2(0f, -TopBarDrop - 4f), new Vector2(420f, 170f), Color.White, UiKit.Ink, 6f, 10f);
+        TaskAnim = task.AddComponent<ClipAnimation>();
+        TaskAnim.AddClip(SceneClips.SlideIn("TaskInAnim", TaskRestY, TaskFromY, 0.4f, fadeDelay: 0.4f));
+
+        // "+1" / "+5" rises under the score and fades before it could reach it.
+        ScorePop = ui.Group("AddScore", task, UiKit.Center, new Vector2(0f, ScorePopY), new Vector2(300f, 120f));
         ScorePop.GetComponent<UIGroup>()!.Alpha = 0f;
-        ui.Text("Text", ScorePop, "+1", 96f, UiKit.Center, Vector2.Zero, new Vector2(300f, 140f), UiKit.Gold);
-        ScorePop.AddComponent<ClipAnimation>().DefaultClip = SceneClips.ScorePop(ScorePopY);
+        ui.Outlined("Text", ScorePop, "+1", 80f, UiKit.Center, Vector2.Zero, new Vector2(300f, 120f), UiKit.Gold, UiKit.Ink, 0f, 6f);
+        ScorePop.AddComponent<ClipAnimation>().DefaultClip = SceneClips.ScorePop(ScorePopY, ScorePopRise);
     }
 
     private void BuildHome(SceneObject hud)
     {
         Home = ui.FullScreen("HomePanel", hud);
-        ui.Image("Emblem", Home, art.Emblem, UiKit.Center, new Vector2(0f, 470f), new Vector2(460f, 460f), Color.White);
-        ui.Text("Title", Home, "Chroma Climb", 124f, UiKit.Center, new Vector2(0f, 150f), new Vector2(1000f, 170f), Color.White);
-        ui.Text("Subtitle", Home, "Pass only through your own colour", 46f, UiKit.Center, new Vector2(0f, 50f), new Vector2(1000f, 80f), new Color(1f, 1f, 1f, 0.85f), bold: false);
-        PlayButton = ui.Button("Play", Home, UiKit.Center, new Vector2(0f, -560f), new Vector2(560f, 190f), UiKit.Go, art.IconPlay, "PLAY", 84f);
+
+        var best = ui.Image("Best", Home, art.Pill, UiKit.Top, new Vector2(0f, -TopBarDrop), new Vector2(290f, 90f), new Color(1f, 1f, 1f, 0.8f));
+        ui.Text("Label", best.SceneObject, "BEST", 36f, UiKit.Center, new Vector2(-70f, 0f), new Vector2(110f, 80f), UiKit.Gold, TextAlignment.MiddleRight);
+        var bestText = ui.Text("BestTxt", best.SceneObject, "0", 54f, UiKit.Center, new Vector2(60f, 2f), new Vector2(130f, 80f), Color.White, TextAlignment.MiddleLeft);
+        best.SceneObject.AddComponent<BestScoreLabel>(b => b.text = bestText);
+
+        var emblem = art.Emblem.Size;
+        ui.Image("Emblem", Home, art.Emblem, UiKit.Center, new Vector2(0f, 575f), emblem * (520f / emblem.X), Color.White);
+        ui.Outlined("Title", Home, "Chroma Climb", 124f, UiKit.Center, new Vector2(0f, 300f), new Vector2(1040f, 170f), Color.White, UiKit.Ink, 8f, 14f);
+        ui.Image("SubtitleBack", Home, art.Pill, UiKit.Center, new Vector2(0f, 178f), new Vector2(780f, 84f), new Color(1f, 1f, 1f, 0.7f));
+        ui.Text("Subtitle", Home, "Pass only through your own colour", 40f, UiKit.Center, new Vector2(0f, 178f), new Vector2(760f, 80f), Color.White, bold: false);
+
+        // Above the waiting creature, which stands on the middle lane from just under here to the bottom edge.
+        PlayButton = ui.Button("Play", Home, UiKit.Center, new Vector2(0f, -30f), new Vector2(540f, 180f), UiKit.Go, art.IconPlay, "PLAY", 84f);
         var breathe = PlayButton.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
         breathe.DefaultClip = SceneClips.Breathe();
-        ui.Text("Hint", Home, "Drag or use the arrow keys to steer", 40f, UiKit.Center, new Vector2(0f, -720f), new Vector2(1000f, 70f), new Color(1f, 1f, 1f, 0.7f), bold: false);
+
+        // The steering hints flank the creature's chain on the meadow.
+        Hint("DragHint", -290f, art.Hand, "Drag to steer");
+        Hint("KeysHint", 290f, art.Arrow, "Arrow keys");
 
         var anim = Home.AddComponent<ClipAnimation>();
         anim.AddClip(SceneClips.HomeOut("HomeOutAnim", 0f));
         anim.AddClip(SceneClips.HomeIn("HomeInAnim", 0f));
+
+        void Hint(string name, float x, Sprite icon, string text)
+        {
+            var chip = ui.Image(name, Home, art.Pill, UiKit.Center, new Vector2(x, -600f), new Vector2(400f, 96f), new Color(1f, 1f, 1f, 0.75f));
+            var iconSize = icon.Size * (76f / MathF.Max(icon.Size.X, icon.Size.Y));
+            ui.Image("Icon", chip.SceneObject, icon, UiKit.Center, new Vector2(-140f, 0f), iconSize, Color.White);
+            ui.Text("Text", chip.SceneObject, text, 38f, UiKit.Center, new Vector2(40f, 0f), new Vector2(300f, 90f), Color.White, bold: false);
+        }
     }
 
     private void BuildTutorial(SceneObject camera)
@@ -129,13 +167,15 @@ public sealed class ScreensContent
         var overlay = ui.Canvas("TutorialCanvas", PanelOrder + 50);
         TutorialUI = ui.FullScreen("TutorialUI", overlay);
         TutorialUI.SetActive(false);
-        ui.Image("Dim", TutorialUI, null, UiKit.Center, Vector2.Zero, new Vector2(1400f, 2200f), new Color(0.06f, 0.04f, 0.16f, 0.72f), catchesTouches: true);
-        ui.Text("Title", TutorialUI, "How to play", 96f, UiKit.Center, new Vector2(0f, 760f), new Vector2(1000f, 140f), Color.White);
+        // Dark enough that the first rows waiting behind it do not show through the instruction cards.
+        ui.Fill("Dim", TutorialUI, null, new Color(0.06f, 0.04f, 0.16f, 0.8f), catchesTouches: true);
+        ui.Text("Title", TutorialUI, "How to play", 96f, UiKit.Center, new Vector2(0f, 770f), new Vector2(1000f, 140f), Color.White);
 
-        Row("Steer", art.Hand, "Drag left or right to steer\n(or hold the arrow keys)", 520f);
-        Row("Colour", art.Animals[4], "Pass only through cells\nof your own colour", 280f);
-        Row("Orbs", art.Orbs[2], "Glowing orbs change\nyour colour", 40f);
-        Row("Gems", art.Gem, "Collect lightning gems to\nrevive after a crash", -200f);
+        // The first card covers the first row of cells waiting in the world behind the dim.
+        Row("Steer", art.Hand, "Drag left or right to steer\n(or hold the arrow keys)", 560f);
+        Row("Colour", art.Animals[4], "Pass only through cells\nof your own colour", 320f);
+        Row("Orbs", art.Orbs[2], "Glowing orbs change\nyour colour", 80f);
+        Row("Gems", art.Gem, "Collect lightning gems to\nrevive after a crash", -160f);
 
         var hand = ui.Image("Hand", TutorialUI, art.Hand, UiKit.Center, new Vector2(0f, -430f), new Vector2(150f, 150f), Color.White);
         hand.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true).DefaultClip = SceneClips.HandSweep(0f, -430f);
@@ -145,39 +185,44 @@ public sealed class ScreensContent
 
         void Row(string name, Sprite icon, string text, float y)
         {
-            var row = ui.Group(name, TutorialUI, UiKit.Center, new Vector2(0f, y), new Vector2(920f, 200f));
-            ui.Image("Card", row, art.Panel, UiKit.Center, Vector2.Zero, new Vector2(920f, 200f), new Color(1f, 1f, 1f, 0.12f));
+            var row = ui.Group(name, TutorialUI, UiKit.Center, new Vector2(0f, y), new Vector2(920f, 214f));
+            ui.Image("Card", row, art.Panel, UiKit.Center, Vector2.Zero, new Vector2(920f, 214f), new Color(0.27f, 0.22f, 0.52f, 0.9f));
             ui.Image("Icon", row, icon, UiKit.Center, new Vector2(-340f, 0f), new Vector2(150f, 150f), Color.White);
             ui.Text("Text", row, text, 46f, UiKit.Center, new Vector2(90f, 0f), new Vector2(700f, 180f), Color.White, TextAlignment.MiddleLeft, bold: false);
         }
     }
 
-    private void BuildResult()
+    private void BuildResult(int revivePrice)
     {
         var canvas = ui.Canvas("ResultCanvas", PanelOrder);
         ResultPanel = ui.FullScreen("ResultPanel", canvas);
         ResultPanel.SetActive(false);
-        ui.Image("Dim", ResultPanel, null, UiKit.Center, Vector2.Zero, new Vector2(1400f, 2200f), new Color(0.05f, 0.03f, 0.14f, 0.55f), catchesTouches: true);
-        var card = ui.Image("Card", ResultPanel, art.Panel, UiKit.Center, new Vector2(0f, 60f), new Vector2(940f, 1560f), new Color(0.16f, 0.12f, 0.34f, 0.92f));
+        ui.Fill("Dim", ResultPanel, null, new Color(0.05f, 0.03f, 0.14f, 0.55f), catchesTouches: true);
 
-        var title = ui.Text("Title", ResultPanel, "GAME OVER", 90f, UiKit.Center, new Vector2(0f, 740f), new Vector2(900f, 130f), Color.White);
-        var score = ui.Group("Score", ResultPanel, UiKit.Center, new Vector2(-220f, 560f), new Vector2(400f, 220f));
-        ui.Text("Label", score, "SCORE", 44f, UiKit.Center, new Vector2(0f, 70f), new Vector2(400f, 70f), new Color(1f, 1f, 1f, 0.7f));
-        ui.Text("ScoreTxt", score, "0", 120f, UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 150f), Color.White);
-        var best = ui.Group("BestScore", ResultPanel, UiKit.Center, new Vector2(220f, 560f), new Vector2(400f, 220f));
-        ui.Text("Label", best, "BEST", 44f, UiKit.Center, new Vector2(0f, 70f), new Vector2(400f, 70f), new Color(1f, 1f, 1f, 0.7f));
-        ui.Text("BestScoreText", best, "0", 120f, UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 150f), UiKit.Gold);
+        // From the top: title, the two scores, the new-best ribbon, the creature (placed at the camera's
+        // DragonPoint, which is set so it stands between the ribbon and the buttons), revive and retry.
+        var card = ui.Image("Card", ResultPanel, art.Panel, UiKit.Center, new Vector2(0f, -35f), new Vector2(940f, 1610f), CardColor);
+        var title = ui.Text("Title", ResultPanel, "GAME OVER", 84f, UiKit.Center, new Vector2(0f, 700f), new Vector2(900f, 120f), Color.White);
+        var score = ScoreBox("Score", "SCORE", "ScoreTxt", -205f, Color.White);
+        var best = ScoreBox("BestScore", "BEST", "BestScoreText", 205f, UiKit.Gold);
 
-        Cheers = ui.Group("Cheers", ResultPanel, UiKit.Center, new Vector2(0f, 400f), new Vector2(600f, 110f));
-        ui.Image("Ribbon", Cheers, art.Pill, UiKit.Center, Vector2.Zero, new Vector2(520f, 104f), UiKit.Accent);
-        ui.Text("Text", Cheers, "NEW BEST!", 64f, UiKit.Center, new Vector2(0f, 2f), new Vector2(520f, 104f), Color.White);
+        Cheers = ui.Group("Cheers", ResultPanel, UiKit.Center, new Vector2(0f, 370f), new Vector2(600f, 130f));
+        ui.Image("Ribbon", Cheers, art.Ribbon, UiKit.Center, Vector2.Zero, art.Ribbon.Size, UiKit.Accent);
+        ui.Outlined("Text", Cheers, "NEW BEST!", 58f, UiKit.Center, new Vector2(0f, 12f), new Vector2(480f, 90f), Color.White, UiKit.Ink.WithAlpha(0.6f), 0f, 5f);
         Cheers.AddComponent<ClipAnimation>().DefaultClip = SceneClips.Cheer();
         Cheers.AddComponent<PlayOnShow>();
         Cheers.SetActive(false);
 
-        ResultButtons = ui.Group("Buttons", ResultPanel, UiKit.Center, new Vector2(0f, -560f), new Vector2(940f, 440f));
-        ReviveButton = ui.Button("Revive", ResultButtons, UiKit.Center, new Vector2(0f, 110f), new Vector2(640f, 176f), UiKit.Accent, art.IconLightning, "REVIVE  500", 68f);
-        RetryButton = ui.Button("Retry", ResultButtons, UiKit.Center, new Vector2(0f, -100f), new Vector2(640f, 176f), UiKit.Calm, art.IconRetry, "RETRY", 68f);
+        ResultButtons = ui.Group("Buttons", ResultPanel, UiKit.Center, new Vector2(0f, -637f), new Vector2(940f, 360f));
+        ReviveButton = ui.Button("Revive", ResultButtons, UiKit.Center, new Vector2(0f, 92f), new Vector2(660f, 164f), UiKit.Accent, null, null);
+        ui.Text("Label", ReviveButton.SceneObject, "REVIVE", 68f, UiKit.Center, new Vector2(-125f, 4f), new Vector2(360f, 150f), Color.White);
+
+        // The price as a tag on the button: the bolt and the number, so it reads as lightning spent.
+        var price = ui.Image("Price", ReviveButton.SceneObject, art.Pill, UiKit.Center, new Vector2(170f, 6f), new Vector2(250f, 100f), new Color(1f, 1f, 1f, 0.45f));
+        ui.Image("Icon", price.SceneObject, art.IconLightning, UiKit.Center, new Vector2(-78f, 2f), new Vector2(92f, 92f), Color.White);
+        ui.Text("Text", price.SceneObject, revivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 58f, UiKit.Center, new Vector2(28f, 0f), new Vector2(160f, 96f), UiKit.Gold);
+
+        RetryButton = ui.Button("Retry", ResultButtons, UiKit.Center, new Vector2(0f, -93f), new Vector2(580f, 150f), UiKit.Calm, art.IconRetry, "RETRY", 64f);
 
         var anim = ResultPanel.AddComponent<ClipAnimation>();
         anim.AddClip(ResultClip(
@@ -187,21 +232,31 @@ public sealed class ScreensContent
             ("BestScore", best.LocalPosition.Y),
             ("Cheers", Cheers.LocalPosition.Y),
             ("Buttons", ResultButtons.LocalPosition.Y)));
+
+        SceneObject ScoreBox(string name, string label, string textName, float x, Color color)
+        {
+            var box = ui.Group(name, ResultPanel, UiKit.Center, new Vector2(x, 540f), new Vector2(390f, 190f));
+            ui.Image("Back", box, art.Inset, UiKit.Center, Vector2.Zero, new Vector2(390f, 190f), InsetColor);
+            ui.Text("Label", box, label, 38f, UiKit.Center, new Vector2(0f, 56f), new Vector2(360f, 60f), new Color(1f, 1f, 1f, 0.72f));
+            ui.Text(textName, box, "0", 104f, UiKit.Center, new Vector2(0f, -22f), new Vector2(380f, 130f), color);
+            return box;
+        }
     }
 
     /// <summary>The result panel rising into place, its parts a little apart, as the backdrop fades in.</summary>
     private static AnimationClip ResultClip(params (string Path, float RestY)[] parts)
     {
         const float length = 0.5f;
+        const float travel = 600f;
         var tracks = new List<ClipTrack>
         {
-            ClipTrack.Float<UIGroup>("", static (g, v) => g.Alpha = v, Key.At(0f, 0f, Ease.OutQuad), Key.At(0.3f, 1f), Key.At(length, 1f)),
+            ClipTrack.Float<UIGroup>("", static (g, v) => g.Alpha = v, Key.At(0f, 0f, Ease.OutQuad), Key.At(0.22f, 1f), Key.At(length, 1f)),
         };
         for (var i = 0; i < parts.Length; i++)
         {
             var (path, restY) = parts[i];
             var start = 0.03f * i;
-            tracks.Add(ClipTrack.PositionY(path, Key.At(0f, restY - 900f), Key.At(start, restY - 900f, Ease.OutBack), Key.At(length - 0.12f + start * 0.5f, restY), Key.At(length, restY)));
+            tracks.Add(ClipTrack.PositionY(path, Key.At(0f, restY - travel), Key.At(start, restY - travel, Ease.OutBack), Key.At(length - 0.12f + start * 0.5f, restY), Key.At(length, restY)));
         }
 
         return new AnimationClip("ResultPanelAnim", length, ClipWrap.Once, tracks.ToArray());
@@ -211,19 +266,21 @@ public sealed class ScreensContent
     {
         var overlay = ui.Canvas("Overlay", OverlayOrder);
 
-        var noticeObj = ui.Group("Notice", overlay, UiKit.Center, new Vector2(0f, 420f), new Vector2(820f, 150f));
+        // Low on the screen, under the result card, so it never covers the scores, the banner or the creature.
+        var noticeObj = ui.Group("Notice", overlay, UiKit.Center, new Vector2(0f, NoticeY), new Vector2(840f, 110f));
         noticeObj.GetComponent<UIGroup>()!.CatchesTouches = false;
-        ui.Image("Back", noticeObj, art.Pill, UiKit.Center, Vector2.Zero, new Vector2(820f, 150f), new Color(0.12f, 0.08f, 0.28f, 0.94f));
-        var noticeText = ui.Text("Text", noticeObj, "", 58f, UiKit.Center, new Vector2(0f, 2f), new Vector2(780f, 140f), Color.White);
-        noticeObj.AddComponent<ClipAnimation>().AddClip(SceneClips.Notice("NoticeAnimOpen", 420f));
+        ui.Image("Back", noticeObj, art.Pill, UiKit.Center, Vector2.Zero, new Vector2(840f, 110f), Color.White);
+        var noticeText = ui.Text("Text", noticeObj, "", 52f, UiKit.Center, new Vector2(0f, 2f), new Vector2(800f, 100f), Color.White);
+        noticeObj.AddComponent<ClipAnimation>().AddClip(SceneClips.Notice("NoticeAnimOpen", NoticeY));
         Notice = noticeObj.AddComponent<Notice>(n => n.noticeTxt = noticeText);
         noticeObj.SetActive(false);
 
         var popupObj = ui.FullScreen("Popup", overlay);
-        ui.Image("Dim", popupObj, null, UiKit.Center, Vector2.Zero, new Vector2(1400f, 2200f), new Color(0.05f, 0.03f, 0.14f, 0.6f), catchesTouches: true);
-        ui.Image("Card", popupObj, art.Panel, UiKit.Center, new Vector2(0f, 0f), new Vector2(860f, 900f), UiKit.Paper);
-        var msg = ui.Text("Message", popupObj, "Get more lightning?", 60f, UiKit.Center, new Vector2(0f, 260f), new Vector2(760f, 200f), UiKit.Ink);
-        var play = ui.Button("PlayBtn", popupObj, UiKit.Center, new Vector2(0f, 40f), new Vector2(600f, 160f), UiKit.Go, art.IconVideo, "WATCH", 64f);
+        ui.Fill("Dim", popupObj, null, new Color(0.05f, 0.03f, 0.14f, 0.6f), catchesTouches: true);
+        ui.Image("Card", popupObj, art.Panel, UiKit.Center, new Vector2(0f, 0f), new Vector2(860f, 960f), UiKit.Paper);
+        ui.Image("Icon", popupObj, art.IconLightning, UiKit.Center, new Vector2(0f, 330f), new Vector2(150f, 150f), Color.White);
+        var msg = ui.Text("Message", popupObj, "Get more lightning?", 60f, UiKit.Center, new Vector2(0f, 200f), new Vector2(760f, 120f), UiKit.Ink);
+        var play = ui.Button("PlayBtn", popupObj, UiKit.Center, new Vector2(0f, 35f), new Vector2(600f, 160f), UiKit.Go, art.IconVideo, "WATCH", 64f);
         var buy = ui.Button("BuyBtn", popupObj, UiKit.Center, new Vector2(0f, -150f), new Vector2(600f, 160f), UiKit.Accent, art.IconLightning, "BUY", 64f);
         ui.Image("Locked", buy.SceneObject, null, UiKit.Center, Vector2.Zero, new Vector2(600f, 160f), new Color(0.1f, 0.08f, 0.2f, 0.45f)).SceneObject.SetActive(false);
         var cancel = ui.Button("CancelBtn", popupObj, UiKit.Center, new Vector2(0f, -330f), new Vector2(600f, 150f), new Color(0.55f, 0.55f, 0.62f, 1f), art.IconClose, "CANCEL", 60f);

@@ -83,10 +83,68 @@ public sealed class UiKit
         return label;
     }
 
-    /// <summary>A rounded button with an optional icon and label; every press also plays the click.</summary>
-    public UIButton Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? icon, string? label, float fontSize = 64f, Action? onClick = null)
+    /// <summary>
+    /// A text with a rim and a drop shadow, drawn as copies behind it, so it reads over the bright play
+    /// field. The copies follow whatever the text is later set to.
+    /// </summary>
+    public UIText Outlined(string name, SceneObject parent, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color rim, float rimWidth, float shadowDrop, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        var image = Image(name, parent, art.Button, anchor, position, size, color, catchesTouches: true);
+        var copies = new List<UIText>(18);
+        var rims = new List<UIText>(16);
+        if (shadowDrop > 0f)
+        {
+            copies.Add(Text(name + "Shadow", parent, text, fontSize, anchor, position + new Vector2(0f, -shadowDrop), size, rim.WithAlpha(rim.A * 0.45f), alignment));
+        }
+
+        if (rimWidth > 0f)
+        {
+            // Copies around a circle; a wide rim needs more of them or its edge turns lumpy.
+            var count = rimWidth > 4f ? 16 : 8;
+            for (var i = 0; i < count; i++)
+            {
+                var angle = MathF.Tau / count * i;
+                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * rimWidth;
+                rims.Add(Text(name + "Rim", parent, text, fontSize, anchor, position + offset, size, rim, alignment));
+            }
+
+            copies.AddRange(rims);
+        }
+
+        var main = Text(name, parent, text, fontSize, anchor, position, size, color, alignment);
+        copies.Add(main);
+        main.SceneObject.AddComponent<TextCopies>(c =>
+        {
+            c.texts = copies.ToArray();
+            c.rims = rims.ToArray();
+            c.rimAlpha = rim.A;
+        });
+        return main;
+    }
+
+    /// <summary>An image filling its parent, for dimming what lies behind a panel at any window shape.</summary>
+    public UIImage Fill(string name, SceneObject parent, Sprite? sprite, Color tint, bool catchesTouches)
+    {
+        var image = Image(name, parent, sprite, Center, Vector2.Zero, Vector2.One, tint, catchesTouches);
+        image.Rect.StretchToParent();
+        return image;
+    }
+
+    /// <summary>An image across the whole top edge of its parent, <paramref name="height"/> units down.</summary>
+    public UIImage TopBand(string name, SceneObject parent, Sprite sprite, float height, Color tint)
+    {
+        var image = Image(name, parent, sprite, Top, Vector2.Zero, Vector2.One, tint);
+        var rect = image.Rect;
+        rect.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        rect.Pivot = Top;
+        rect.SizeDelta = new Vector2(0f, height);
+        rect.AnchoredPosition = Vector2.Zero;
+        return image;
+    }
+
+    /// <summary>A rounded button with an optional icon and label; every press also plays the click.</summary>
+    public UIButton Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? icon, string? label, float fontSize = 64f, Action? onClick = null, Sprite? face = null)
+    {
+        var image = Image(name, parent, face ?? art.Button, anchor, position, size, color, catchesTouches: true);
         var button = image.SceneObject.AddComponent<UIButton>();
         if (icon != null)
         {

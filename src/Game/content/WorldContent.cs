@@ -76,9 +76,10 @@ public sealed class WorldContent
         });
         Follow = Camera.AddComponent<Follow>(f => f.offset = new Vector3(0f, 1.5f, 0f));
 
-        // Where the creature is shown on the result panel: moves with the camera, on the play plane.
+        // Where the creature is shown on the result panel: moves with the camera, on the play plane. A little
+        // under a unit above the centre stands its horns under the new-best ribbon and its tail above the revive button.
         DragonPoint = scene.CreateObject("DragonPoint", Camera);
-        DragonPoint.LocalPosition = new Vector3(0f, 0.9f, 10f);
+        DragonPoint.LocalPosition = new Vector3(0f, 0.93f, 10f);
     }
 
     private void BuildBackdrop()

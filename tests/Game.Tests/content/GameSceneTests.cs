@@ -126,6 +126,7 @@ public class GameSceneTests
         host.StepSeconds(0.8f);
         Assert.False(parts.Screens.ResultPanel.ActiveInHierarchy);
         Assert.True(parts.Screens.Home.ActiveInHierarchy);
+        Assert.Equal(host.Scene.Services.Store.GetInt(SavedKeys.BestScore, 0).ToString(), parts.Screens.Home.Find("Best/BestTxt")!.GetComponent<UIText>()!.Text);
         Assert.Equal("0", parts.Screens.ScoreText.Text);
         Assert.Equal(0, parts.Map.scoreCount);
         Assert.Equal(new Vector3(0f, -1.5f, 0f), parts.World.Creature.Root.WorldPosition);

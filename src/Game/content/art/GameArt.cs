@@ -82,6 +82,8 @@ public sealed class GameArt
         Counter = Get(UiArt.Counter);
         White = Get(UiArt.White);
         SelectMark = Get(UiArt.SelectMark);
+        Fade = Get(UiArt.Fade);
+        Ribbon = Get(UiArt.Ribbon);
 
         PlayIcon = Get(IconArt.Play);
         PauseIcon = Get(IconArt.Pause);
@@ -236,6 +238,12 @@ public sealed class GameArt
 
     /// <summary>The shop's selection mark: a gold frame with a check badge.</summary>
     public Sprite SelectMark { get; }
+
+    /// <summary>White at the top fading out downward, stretched and tinted behind the top bar.</summary>
+    public Sprite Fade { get; }
+
+    /// <summary>A banner with notched tails (600 × 130), light for a tint, for a new best score.</summary>
+    public Sprite Ribbon { get; }
 
     public Sprite PlayIcon { get; }
 

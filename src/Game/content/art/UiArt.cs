@@ -19,6 +19,8 @@ internal static class UiArt
     public const string Counter = "ui_counter";
     public const string White = "ui_white";
     public const string SelectMark = "ui_select_mark";
+    public const string Fade = "ui_fade";
+    public const string Ribbon = "ui_ribbon";
 
     public const float PanelBorder = 72f;
     public const float InsetBorder = 36f;
@@ -46,6 +48,10 @@ internal static class UiArt
             c.DrawRect(new SKRect(-4f, -4f, 4f, 4f), p);
         }));
         recipes.Add(new SpriteRecipe(SelectMark, new Vector2(200f, 200f), ppu, DrawSelectMark));
+
+        // Stretched across the view behind the top bar: a few columns of a smooth ramp are all it needs.
+        recipes.Add(new SpriteRecipe(Fade, new Vector2(40f, 240f), 1f, DrawFade) { Pixels = (16, 128) });
+        recipes.Add(new SpriteRecipe(Ribbon, new Vector2(600f, 130f), ppu, DrawRibbon));
     }
 
     private static void DropShadow(SKCanvas c, SKRoundRect shape, float dy, float blur, float alpha)
@@ -168,6 +174,65 @@ internal static class UiArt
 
         using var rim = Stroke(Alpha(new SKColor(0x9C, 0xA8, 0xD8), 0.9f), 4f);
         c.DrawRoundRect(body, rim);
+    }
+
+    /// <summary>White at the top fading to nothing at the bottom, eased so the band has no visible edge.</summary>
+    private static void DrawFade(SKCanvas c)
+    {
+        float[] stops = [0f, 0.25f, 0.5f, 0.75f, 1f];
+        var colors = new SKColor[stops.Length];
+        for (var i = 0; i < stops.Length; i++)
+        {
+            var t = 1f - stops[i];
+            colors[i] = Alpha(SKColors.White, t * t * (3f - 2f * t));
+        }
+
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0f, -120f), new SKPoint(0f, 120f), colors, stops, SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        c.DrawRect(new SKRect(-20f, -120f, 20f, 120f), paint);
+    }
+
+    /// <summary>A banner with folded, notched tails, light grey and white so a tint colours it.</summary>
+    private static void DrawRibbon(SKCanvas c)
+    {
+        var tailColor = new SKColor(0xC8, 0xC8, 0xCE);
+        var foldColor = new SKColor(0x8E, 0x8A, 0x96);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            using var tail = new SKPathBuilder();
+            tail.MoveTo(side * 200f, -26f);
+            tail.LineTo(side * 292f, -26f);
+            tail.LineTo(side * 258f, 8f);
+            tail.LineTo(side * 292f, 42f);
+            tail.LineTo(side * 200f, 42f);
+            tail.Close();
+            Flat(c, tail, tailColor, 5f);
+
+            // The fold where the tail tucks behind the band.
+            using var fold = new SKPathBuilder();
+            fold.MoveTo(side * 200f, 30f);
+            fold.LineTo(side * 240f, 42f);
+            fold.LineTo(side * 200f, 42f);
+            fold.Close();
+            using var foldPaint = Fill(foldColor);
+            c.DrawPath(fold, foldPaint);
+        }
+
+        var band = new SKRoundRect(new SKRect(-246f, -48f, 246f, 30f), 14f);
+        DropShadow(c, band, 5f, 4f, 0.25f);
+        using (var rim = Stroke(ButtonRim, 6f))
+        {
+            c.DrawRoundRect(band, rim);
+        }
+
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0f, -48f), new SKPoint(0f, 30f), [SKColors.White, ButtonFace, Darken(ButtonFace, 0.08f)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
+        using (var fill = new SKPaint { IsAntialias = true, Shader = shader })
+        {
+            c.DrawRoundRect(band, fill);
+        }
+
+        using var shine = Stroke(Alpha(SKColors.White, 0.9f), 3f);
+        c.DrawLine(-230f, -38f, 230f, -38f, shine);
     }
 
     private static void DrawSelectMark(SKCanvas c)
