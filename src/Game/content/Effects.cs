@@ -90,7 +90,7 @@ public static class Effects
     });
 
     /// <summary>Confetti for a new best score, above the result panel.</summary>
-    public static ParticleEffect Confetti(SceneObject on, SceneArt art, Color[] palette) => on.AddComponent<ParticleEffect>(e =>
+    public static ParticleEffect Confetti(SceneObject on, SceneArt art, Color from, Color to) => on.AddComponent<ParticleEffect>(e =>
     {
         e.Sprite = art.Shard;
         e.SortingOrder = 250;
@@ -106,7 +106,7 @@ public static class Effects
         e.StartSize = new FloatRange(0.1f, 0.2f);
         e.StartRotation = new FloatRange(0f, 360f);
         e.StartLifetime = new FloatRange(1.2f, 1.8f);
-        e.StartColor = ColorRange.Between(palette[0], palette[4]);
+        e.StartColor = ColorRange.Between(from, to);
         e.GravityModifier = 0.6f;
         e.AlphaOverLifetime = LifetimeCurve.FadeOut(0.7f);
         e.MaxParticles = 96;

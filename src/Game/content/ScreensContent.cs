@@ -67,6 +67,7 @@ public sealed class ScreensContent
         BuildTopBar(hud);
         BuildTutorial(camera);
         BuildResult(revivePrice);
+        BuildConfetti(camera);
         BuildOverlay();
     }
 
@@ -190,6 +191,16 @@ public sealed class ScreensContent
             ui.Image("Icon", row, icon, UiKit.Center, new Vector2(-340f, 0f), new Vector2(150f, 150f), Color.White);
             ui.Text("Text", row, text, 46f, UiKit.Center, new Vector2(90f, 0f), new Vector2(700f, 180f), Color.White, TextAlignment.MiddleLeft, bold: false);
         }
+    }
+
+    /// <summary>Confetti over the result panel whenever the new-best banner shows.</summary>
+    private void BuildConfetti(SceneObject camera)
+    {
+        var confetti = scene.CreateObject("Confetti", camera);
+        confetti.LocalPosition = new Vector3(0f, -1.2f, 10f);
+        confetti.SetActive(false);
+        Effects.Confetti(confetti, art, UiKit.Gold, UiKit.Accent);
+        Cheers.AddComponent<Companion>(c => c.companion = confetti);
     }
 
     private void BuildResult(int revivePrice)
