@@ -22,10 +22,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ImageHandle white;
     private readonly ImageHandle dot;
 
-    public RaylibRenderer(DesktopWindow window, TextRenderer text)
+    /// <param name="atlas">The atlas to draw from (perhaps already preparing images); a new one when null. The renderer owns it.</param>
+    public RaylibRenderer(DesktopWindow window, TextRenderer text, TextureAtlas? atlas = null)
     {
         this.window = window;
         Text = text;
+        Atlas = atlas ?? new TextureAtlas();
         capture = new RenderTargetCapture(window);
         white = BuiltInImages.White();
         dot = BuiltInImages.SoftDot();
@@ -33,7 +35,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public TextRenderer Text { get; }
 
-    public TextureAtlas Atlas { get; } = new();
+    public TextureAtlas Atlas { get; }
 
     public IScreenCapture Capture => capture;
 
