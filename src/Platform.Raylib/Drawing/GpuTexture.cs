@@ -11,10 +11,13 @@ internal static class GpuTexture
     /// <summary>Uploads a chain made by <see cref="MipChain.Build"/> (which may run on another thread).</summary>
     public static unsafe Texture2D UploadChain(byte[] chain, int width, int height, int levels)
     {
-        uint id;
-        fixed (byte* p = chain)
+        var id = DirectTextureUpload.TryCreate(chain, width, height, levels);
+        if (id == 0)
         {
-            id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+            fixed (byte* p = chain)
+            {
+                id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+            }
         }
 
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
