@@ -24,8 +24,11 @@ internal static unsafe partial class DirectTextureUpload
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
 
-    /// <summary>The new texture's id, trilinear and clamped, with all <paramref name="levels"/> levels of <paramref name="chain"/>; 0 when this path is not available.</summary>
-    public static uint TryCreate(byte[] chain, int width, int height, int levels)
+    /// <summary>
+    /// The new texture's id, trilinear and clamped, with <paramref name="level0"/> and the
+    /// <paramref name="levels"/> - 1 levels of <paramref name="smaller"/>; 0 when this path is not available.
+    /// </summary>
+    public static uint TryCreate(ReadOnlySpan<byte> level0, ReadOnlySpan<byte> smaller, int width, int height, int levels)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -46,16 +49,17 @@ internal static unsafe partial class DirectTextureUpload
             glTexParameteri(Texture2D, MagFilter, Linear);
             glTexParameteri(Texture2D, WrapS, ClampToEdge);
             glTexParameteri(Texture2D, WrapT, ClampToEdge);
-            fixed (byte* start = chain)
+            fixed (byte* first = level0, rest = smaller)
             {
+                glTexImage2D(Texture2D, 0, Rgba8, width, height, 0, Rgba, UnsignedByte, first);
                 var offset = 0L;
                 int w = width, h = height;
-                for (var level = 0; level < levels; level++)
+                for (var level = 1; level < levels; level++)
                 {
-                    glTexImage2D(Texture2D, level, Rgba8, w, h, 0, Rgba, UnsignedByte, start + offset);
-                    offset += (long)w * h * 4;
                     w = Math.Max(1, w / 2);
                     h = Math.Max(1, h / 2);
+                    glTexImage2D(Texture2D, level, Rgba8, w, h, 0, Rgba, UnsignedByte, rest + offset);
+                    offset += (long)w * h * 4;
                 }
             }
 

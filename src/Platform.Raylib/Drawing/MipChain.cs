@@ -31,58 +31,76 @@ public static class MipChain
     public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, out int levels)
     {
         levels = LevelCount(width, height);
+        var size = width * height * 4;
+        var data = GC.AllocateUninitializedArray<byte>(checked(size + (int)SmallerBytes(width, height)));
+        level0[..size].CopyTo(data);
+        HalveAll(data, 0, data, size, width, height);
+        return data;
+    }
+
+    /// <summary>
+    /// Every level below <paramref name="level0"/> (RGBA, at the start of the array), one after
+    /// another; level 0 itself is not copied, as it can be uploaded from where it is.
+    /// </summary>
+    public static byte[] BuildSmaller(byte[] level0, int width, int height)
+    {
+        var data = GC.AllocateUninitializedArray<byte>(checked((int)SmallerBytes(width, height)));
+        HalveAll(level0, 0, data, 0, width, height);
+        return data;
+    }
+
+    /// <summary>Bytes of all the levels below a <paramref name="width"/> × <paramref name="height"/> one.</summary>
+    private static long SmallerBytes(int width, int height)
+    {
         var total = 0L;
-        int w = width, h = height;
-        for (var i = 0; i < levels; i++)
+        while (width > 1 || height > 1)
         {
-            total += (long)w * h * 4;
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            total += (long)width * height * 4;
         }
 
-        // Every byte is written below, so the array need not be cleared first.
-        var data = GC.AllocateUninitializedArray<byte>(checked((int)total));
-        level0[..(width * height * 4)].CopyTo(data);
-        var src = 0;
-        var dst = width * height * 4;
-        w = width;
-        h = height;
-        for (var i = 1; i < levels; i++)
+        return total;
+    }
+
+    /// <summary>Halves level 0 at <paramref name="src"/> into <paramref name="dst"/>, then each new level into the next.</summary>
+    private static void HalveAll(byte[] srcData, int src, byte[] data, int dst, int w, int h)
+    {
+        while (w > 1 || h > 1)
         {
             var nw = Math.Max(1, w / 2);
             var nh = Math.Max(1, h / 2);
-            Halve(data, src, w, h, dst, nw, nh);
+            Halve(srcData, src, w, h, data, dst, nw, nh);
+            srcData = data;
             src = dst;
             dst += nw * nh * 4;
             w = nw;
             h = nh;
         }
-
-        return data;
     }
 
-    private static void Halve(byte[] data, int src, int w, int h, int dst, int nw, int nh)
+    private static void Halve(byte[] srcData, int src, int w, int h, byte[] dstData, int dst, int nw, int nh)
     {
         if (nw * nh < ParallelTexels)
         {
-            HalveRows(data, src, w, h, dst, nw, 0, nh);
+            HalveRows(srcData, src, w, h, dstData, dst, nw, 0, nh);
             return;
         }
 
         var bands = (nh + BandRows - 1) / BandRows;
-        Parallel.For(0, bands, band => HalveRows(data, src, w, h, dst, nw, band * BandRows, Math.Min(nh, (band + 1) * BandRows)));
+        Parallel.For(0, bands, band => HalveRows(srcData, src, w, h, dstData, dst, nw, band * BandRows, Math.Min(nh, (band + 1) * BandRows)));
     }
 
     /// <summary>Output rows [<paramref name="firstRow"/>, <paramref name="endRow"/>) of the next level.</summary>
-    private static unsafe void HalveRows(byte[] data, int src, int w, int h, int dst, int nw, int firstRow, int endRow)
+    private static unsafe void HalveRows(byte[] srcData, int src, int w, int h, byte[] dstData, int dst, int nw, int firstRow, int endRow)
     {
-        fixed (byte* start = data)
+        fixed (byte* from = srcData, to = dstData)
         {
             for (var y = firstRow; y < endRow; y++)
             {
-                var row0 = start + src + (long)Math.Min(y * 2, h - 1) * w * 4;
-                var row1 = start + src + (long)Math.Min(y * 2 + 1, h - 1) * w * 4;
-                var o = start + dst + (long)y * nw * 4;
+                var row0 = from + src + (long)Math.Min(y * 2, h - 1) * w * 4;
+                var row1 = from + src + (long)Math.Min(y * 2 + 1, h - 1) * w * 4;
+                var o = to + dst + (long)y * nw * 4;
                 for (var x = 0; x < nw; x++, o += 4)
                 {
                     var x0 = Math.Min(x * 2, w - 1) * 4;

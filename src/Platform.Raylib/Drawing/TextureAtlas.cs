@@ -16,6 +16,7 @@ public sealed class TextureAtlas : IDisposable
     private readonly List<PageTexture> pages = new();
     private readonly List<AtlasTexture> ownTextures = new();
     private readonly Dictionary<int, AtlasEntry> entries = new();
+    // The levels below level 0 of images on their own texture, being built or built.
     private readonly ConcurrentDictionary<ImageHandle, Task<byte[]>> prepared = new(ReferenceEqualityComparer.Instance);
     private AtlasEntry[] byId = new AtlasEntry[256];
 
@@ -73,7 +74,7 @@ public sealed class TextureAtlas : IDisposable
             int width = image.Width, height = image.Height;
             if (pixels != null && width > 0 && height > 0 && pixels.Length >= width * height * 4 && !packer.Fits(width, height))
             {
-                prepared.TryAdd(image, Task.Run(() => MipChain.Build(pixels, width, height, out _)));
+                prepared.TryAdd(image, Task.Run(() => MipChain.BuildSmaller(pixels, width, height)));
             }
         }
     }
@@ -95,7 +96,7 @@ public sealed class TextureAtlas : IDisposable
         if (!packer.Fits(width, height))
         {
             var texture = new AtlasTexture(prepared.TryRemove(image, out var chain)
-                ? GpuTexture.UploadChain(chain.GetAwaiter().GetResult(), width, height, MipChain.LevelCount(width, height))
+                ? GpuTexture.UploadLevels(pixels, chain.GetAwaiter().GetResult(), width, height)
                 : GpuTexture.Upload(pixels, width, height));
             ownTextures.Add(texture);
             return new AtlasEntry(texture, 0, 0);
@@ -200,7 +201,7 @@ public sealed class TextureAtlas : IDisposable
             dirty = false;
             var width = PowerOfTwoAtLeast(usedWidth);
             var height = PowerOfTwoAtLeast(usedHeight);
-            var region = width == size ? pixels.AsSpan(0, size * height * 4) : CopyRegion(width, height);
+            var region = width == size ? pixels : CopyRegion(width, height);
 
             // A new texture with all its levels: updating the old one would leave its mipmaps stale.
             var old = Texture.Texture;

@@ -40,7 +40,8 @@ public sealed class MipChainTests
     /// <summary>
     /// The banded, shortcut-taking build gives the very bytes of the plain texel-by-texel average:
     /// odd sizes, one-texel-wide strips, and a picture large enough to be split between threads,
-    /// with areas of equal alpha (the shortcut) beside mixed alpha.
+    /// with areas of equal alpha (the shortcut) beside mixed alpha; and the levels built apart
+    /// from level 0 are the same as those after it in the whole chain.
     /// </summary>
     [Theory]
     [InlineData(7, 5, 1)]
@@ -61,6 +62,7 @@ public sealed class MipChainTests
 
         var chain = MipChain.Build(level0, w, h, out var levels);
         Assert.Equal(PlainChain(level0, w, h, levels), chain);
+        Assert.Equal(chain[(w * h * 4)..], MipChain.BuildSmaller(level0, w, h));
     }
 
     private static byte[] PlainChain(byte[] level0, int w, int h, int levels)
