@@ -117,6 +117,9 @@ public static class GameProgram
 
     private static int RunWindow<TContent>(ProgramOptions options, LaunchOptions launchOptions, string[] args, ILog log, GameSetup<TContent> game, TextWriter stderr)
     {
+        var windowOptions = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+        DesktopWindow.PrepareProcess(windowOptions);
+
         // The content comes first, being the longest; its images are readied for the GPU as soon as they exist.
         var atlas = new TextureAtlas();
         var content = StartContent(game, atlas.Prepare);
@@ -133,7 +136,7 @@ public static class GameProgram
         var warmUp = WarmUp.Start();
         using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese, [.. game.Texts, .. DesktopHost.Texts]);
 
-        var window = DesktopWindow.TryOpen(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, out var error);
+        var window = DesktopWindow.TryOpen(windowOptions, out var error);
         if (window == null)
         {
             audio.Dispose();
