@@ -160,6 +160,12 @@ public static class GameProgram
             var store = PersistentStore.Open(device.Folders, log);
             var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : new RandomSource();
             using var host = new DesktopHost(window, log, random, text, device, store, audio, atlas);
+            if (!content.IsCompleted)
+            {
+                // Time the content would be waited for anyway.
+                host.WarmUpDrawing();
+            }
+
             Build(host.Scene, launch, game, content);
             host.Run(options.Frames, options.ScreenshotPath);
         }

@@ -75,6 +75,9 @@ public sealed class DesktopHost : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Gets the drawing side ready ahead of the first frame; see <see cref="RaylibRenderer.WarmUp"/>.</summary>
+    public void WarmUpDrawing() => renderer.WarmUp();
+
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestQuit() => quitRequested = true;
 
