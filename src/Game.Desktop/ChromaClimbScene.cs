@@ -2,15 +2,28 @@ using Platform.Scenes;
 
 namespace Game.Desktop;
 
-/// <summary>Draws the art and makes the sounds, then builds the game's scene from them.</summary>
+/// <summary>The game for the program: its art and sounds as content, and the scene built from them.</summary>
 public static class ChromaClimbScene
 {
-    public static IEnumerable<string> Build(Scene scene, LaunchInfo launch)
+    public static GameSetup<ChromaClimbContent> Setup() => new()
+    {
+        Texts = [.. GameTexts.All],
+        MakeContent = MakeContent,
+        ImagesOf = content => content.Art.Images,
+        Build = Build,
+    };
+
+    private static ChromaClimbContent MakeContent()
     {
         // The sound effects are made while the art is drawn; the music follows in the background.
         var sounds = Task.Run(() => new GameSounds());
         var nextImageId = 0;
-        var art = GameArt.Create(() => ++nextImageId);
+        return new ChromaClimbContent(GameArt.Create(() => ++nextImageId), sounds);
+    }
+
+    private static void Build(Scene scene, LaunchInfo launch, ChromaClimbContent content)
+    {
+        var art = content.Art;
         scene.Log.Info($"Art drawn in {art.GenerationTime.TotalMilliseconds:0} ms.");
         if (launch.GalleryDirectory != null)
         {
@@ -21,7 +34,7 @@ public static class ChromaClimbScene
             store.SetInt(SavedKeys.DiamodCount, 0);
         }
 
-        var parts = GameScene.Build(scene, art.ToSceneArt(), sounds.Result.ToSceneSounds());
+        var parts = GameScene.Build(scene, art.ToSceneArt(), content.Sounds.GetAwaiter().GetResult().ToSceneSounds());
         if (launch.GalleryDirectory != null)
         {
             scene.CreateObject("Gallery").AddComponent<Gallery.GalleryDirector>(g =>
@@ -30,7 +43,5 @@ public static class ChromaClimbScene
                 g.parts = parts;
             });
         }
-
-        return GameTexts.All;
     }
 }

@@ -1,6 +1,8 @@
 using Platform.Device;
+using Platform.Drawing;
 using Platform.Hosting;
 using Platform.Raylib.Audio;
+using Platform.Raylib.Drawing;
 using Platform.Raylib.Hosting;
 using Platform.Raylib.Text;
 using Platform.Raylib.Window;
@@ -10,13 +12,13 @@ using Platform.Storage;
 namespace Game.Desktop;
 
 /// <summary>
-/// Builds a scene with the given builder and runs it, in the window or headless. The builder is the
-/// only part that belongs to a particular game: it fills the scene and returns the texts the game may
-/// show, so their characters are baked into the fonts before the first frame.
+/// Runs a game, in the window or headless. The <see cref="GameSetup{TContent}"/> is the only part that
+/// belongs to a particular game; the program starts its content at once and opens the window, fonts
+/// and audio device meanwhile, so the first frame waits for the longest of them, not for their sum.
 /// </summary>
 public static class GameProgram
 {
-    public static int Run(string[] args, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene, TextWriter? stdout = null, TextWriter? stderr = null)
+    public static int Run<TContent>(string[] args, GameSetup<TContent> game, TextWriter? stdout = null, TextWriter? stderr = null)
     {
         stdout ??= Console.Out;
         stderr ??= Console.Error;
@@ -37,9 +39,13 @@ public static class GameProgram
         var launchOptions = new LaunchOptions { DataDirectory = options.DataDirectory };
         try
         {
-            return options.Headless
-                ? RunHeadless(options, Launch(launchOptions, HostEnvironment.Capture(), options, args), log, buildScene)
-                : RunWindow(options, launchOptions, args, log, buildScene, stderr);
+            if (options.Headless)
+            {
+                var content = StartContent(game, prepareImages: null);
+                return RunHeadless(options, Launch(launchOptions, HostEnvironment.Capture(), options, args), log, game, content);
+            }
+
+            return RunWindow(options, launchOptions, args, log, game, stderr);
         }
         catch (Exception e)
         {
@@ -48,13 +54,37 @@ public static class GameProgram
         }
     }
 
-    private static int RunHeadless(ProgramOptions options, LaunchInfo launch, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene)
+    /// <summary>Makes the game's content on a thread of its own and hands its images to <paramref name="prepareImages"/>.</summary>
+    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, Action<IEnumerable<ImageHandle>>? prepareImages) =>
+        Task.Factory.StartNew(
+            () =>
+            {
+                var content = game.MakeContent();
+                if (prepareImages != null && game.ImagesOf != null)
+                {
+                    prepareImages(game.ImagesOf(content));
+                }
+
+                return content;
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+
+    private static void Build<TContent>(Scene scene, LaunchInfo launch, GameSetup<TContent> game, Task<TContent> content)
+    {
+        // Waited for without the task's wrapper, so a failure reads as itself.
+        var made = content.GetAwaiter().GetResult();
+        using (scene.BeginBuild())
+        {
+            game.Build(scene, launch, made);
+        }
+    }
+
+    private static int RunHeadless<TContent>(ProgramOptions options, LaunchInfo launch, ILog log, GameSetup<TContent> game, Task<TContent> content)
     {
         var host = new HeadlessHost(options.Seed ?? (ulong)DateTime.UtcNow.Ticks, log);
-        using (host.Scene.BeginBuild())
-        {
-            _ = buildScene(host.Scene, launch);
-        }
+        Build(host.Scene, launch, game, content);
 
         var stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -85,8 +115,15 @@ public static class GameProgram
     private static LaunchInfo Launch(LaunchOptions launchOptions, HostEnvironment environment, ProgramOptions options, string[] args) =>
         new(AppFolders.ResolveDataFolder(launchOptions, environment), options.Headless, args) { GalleryDirectory = options.GalleryDirectory };
 
-    private static int RunWindow(ProgramOptions options, LaunchOptions launchOptions, string[] args, ILog log, Func<Scene, LaunchInfo, IEnumerable<string>> buildScene, TextWriter stderr)
+    private static int RunWindow<TContent>(ProgramOptions options, LaunchOptions launchOptions, string[] args, ILog log, GameSetup<TContent> game, TextWriter stderr)
     {
+        var windowOptions = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
+        DesktopWindow.PrepareProcess(windowOptions);
+
+        // The content comes first, being the longest; its images are readied for the GPU as soon as they exist.
+        var atlas = new TextureAtlas();
+        var content = StartContent(game, atlas.Prepare);
+
         // The device's facts, the audio device and the fonts are all got ready while the window opens.
         var setup = Task.Run(() =>
         {
@@ -97,12 +134,13 @@ public static class GameProgram
         var audio = new RaylibAudioBackend();
         audio.StartOpening();
         var warmUp = WarmUp.Start();
-        using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese);
+        using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese, [.. game.Texts, .. DesktopHost.Texts]);
 
-        var window = DesktopWindow.TryOpen(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, out var error);
+        var window = DesktopWindow.TryOpen(windowOptions, out var error);
         if (window == null)
         {
             audio.Dispose();
+            atlas.Dispose();
             stderr.WriteLine(error);
             stderr.WriteLine("Run with --headless to play without a window, or under a virtual display: xvfb-run -a ChromaClimb ...");
             return ExitCodes.NoDisplay;
@@ -121,14 +159,14 @@ public static class GameProgram
             warmUp.Wait();
             var store = PersistentStore.Open(device.Folders, log);
             var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : new RandomSource();
-            using var host = new DesktopHost(window, log, random, text, device, store, audio);
-            IEnumerable<string> strings;
-            using (host.Scene.BeginBuild())
+            using var host = new DesktopHost(window, log, random, text, device, store, audio, atlas);
+            if (!content.IsCompleted)
             {
-                strings = buildScene(host.Scene, launch);
+                // Time the content would be waited for anyway.
+                host.WarmUpDrawing();
             }
 
-            text.Register(strings);
+            Build(host.Scene, launch, game, content);
             host.Run(options.Frames, options.ScreenshotPath);
         }
 

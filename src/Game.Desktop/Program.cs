@@ -1,3 +1,3 @@
 using Game.Desktop;
 
-return GameProgram.Run(args, ChromaClimbScene.Build);
+return GameProgram.Run(args, ChromaClimbScene.Setup());

@@ -35,9 +35,9 @@ public sealed class ProgramOptionsTests
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        Assert.Equal(ExitCodes.Ok, GameProgram.Run(["--help"], ChromaClimbScene.Build, output, errors));
+        Assert.Equal(ExitCodes.Ok, GameProgram.Run(["--help"], ChromaClimbScene.Setup(), output, errors));
         Assert.Contains("--headless", output.ToString());
-        Assert.Equal(ExitCodes.Failed, GameProgram.Run(["--frames"], ChromaClimbScene.Build, output, errors));
+        Assert.Equal(ExitCodes.Failed, GameProgram.Run(["--frames"], ChromaClimbScene.Setup(), output, errors));
         Assert.Contains("--frames needs", errors.ToString());
     }
 }

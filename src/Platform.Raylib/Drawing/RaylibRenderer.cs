@@ -22,10 +22,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ImageHandle white;
     private readonly ImageHandle dot;
 
-    public RaylibRenderer(DesktopWindow window, TextRenderer text)
+    /// <param name="atlas">The atlas to draw from (perhaps already preparing images); a new one when null. The renderer owns it.</param>
+    public RaylibRenderer(DesktopWindow window, TextRenderer text, TextureAtlas? atlas = null)
     {
         this.window = window;
         Text = text;
+        Atlas = atlas ?? new TextureAtlas();
         capture = new RenderTargetCapture(window);
         white = BuiltInImages.White();
         dot = BuiltInImages.SoftDot();
@@ -33,7 +35,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public TextRenderer Text { get; }
 
-    public TextureAtlas Atlas { get; } = new();
+    public TextureAtlas Atlas { get; }
 
     public IScreenCapture Capture => capture;
 
@@ -42,10 +44,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Scene scene)
     {
-                builder.Build(scene, LastFrame);
-                Prepare(LastFrame);
+        builder.Build(scene, LastFrame);
+        Prepare(LastFrame);
 
-                Text.Drawing = true;
+        Text.Drawing = true;
         RL.BeginTextureMode(window.Target);
         RL.ClearBackground(ToRaylib(LastFrame.BackgroundColor));
         batch.Begin();
@@ -66,7 +68,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         batch.End();
         RL.EndTextureMode();
         Text.Drawing = false;
-                capture.HasFrame = true;
+        capture.HasFrame = true;
+    }
+
+    /// <summary>
+    /// Gets the drawing side ready before there is a frame to draw: uploads the built-in images and
+    /// the fonts, and draws a throwaway frame that is never shown, with the texture kinds and states
+    /// a real frame uses, so a software GL driver builds its shaders for them now rather than in
+    /// the first frame. Meant for time the program would spend waiting, such as for its content.
+    /// </summary>
+    public void WarmUp()
+    {
+        Atlas.Get(white);
+        Atlas.Get(dot);
+        Atlas.Flush();
+        Text.EnsureBaked();
+
+        // Power-of-two and other sizes are sampled by different shaders in a software driver.
+        var odd = GpuTexture.Upload(new byte[3 * 5 * 4], 3, 5);
+        var page = Atlas.Get(white).Texture.Texture;
+        RL.BeginTextureMode(window.Target);
+        RL.ClearBackground(ToRaylib(LastFrame.BackgroundColor));
+        batch.Begin();
+        batch.Draw(page.Id, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, 0f, 0f, 0.01f, 0.01f, 255, 255, 255, 128);
+        batch.Draw(odd.Id, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, 0f, 0f, 1f, 1f, 255, 255, 255, 128);
+        batch.End();
+        RL.EndTextureMode();
+        RL.UnloadTexture(odd);
     }
 
     /// <summary>Uploads what the frame needs before drawing starts: new images and new characters.</summary>

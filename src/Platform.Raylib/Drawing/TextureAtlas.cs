@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform.Drawing;
 using RL = Raylib_cs.Raylib;
 
@@ -7,6 +8,7 @@ namespace Platform.Raylib.Drawing;
 /// Keeps the game's images on the GPU, packed onto shared pages so that consecutive sprites rarely
 /// change texture (each change ends one of raylib's draw batches). Images too large for a page get a
 /// texture of their own. Every texture has mipmaps and trilinear filtering so scaled art stays smooth.
+/// Images known ahead can be prepared on worker threads, so their first use only uploads them.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
@@ -14,6 +16,8 @@ public sealed class TextureAtlas : IDisposable
     private readonly List<PageTexture> pages = new();
     private readonly List<AtlasTexture> ownTextures = new();
     private readonly Dictionary<int, AtlasEntry> entries = new();
+    // The levels below level 0 of images on their own texture, being built or built.
+    private readonly ConcurrentDictionary<ImageHandle, Task<byte[]>> prepared = new(ReferenceEqualityComparer.Instance);
     private AtlasEntry[] byId = new AtlasEntry[256];
 
     public TextureAtlas(int pageSize = 2048, int padding = 4) => packer = new AtlasPacker(pageSize, padding);
@@ -58,6 +62,23 @@ public sealed class TextureAtlas : IDisposable
         return entry;
     }
 
+    /// <summary>
+    /// Starts building, on worker threads, the mip chains of the images that will have a texture of
+    /// their own; pages build theirs as they are filled, which is quick. May be called from any thread.
+    /// </summary>
+    public void Prepare(IEnumerable<ImageHandle> images)
+    {
+        foreach (var image in images)
+        {
+            var pixels = image.Pixels;
+            int width = image.Width, height = image.Height;
+            if (pixels != null && width > 0 && height > 0 && pixels.Length >= width * height * 4 && !packer.Fits(width, height))
+            {
+                prepared.TryAdd(image, Task.Run(() => MipChain.BuildSmaller(pixels, width, height)));
+            }
+        }
+    }
+
     /// <summary>Sends changed pages to the GPU and rebuilds their mipmaps. Call before drawing with them.</summary>
     public void Flush()
     {
@@ -74,7 +95,9 @@ public sealed class TextureAtlas : IDisposable
         var pixels = PixelsOf(image, width, height);
         if (!packer.Fits(width, height))
         {
-            var texture = new AtlasTexture(GpuTexture.Upload(pixels, width, height));
+            var texture = new AtlasTexture(prepared.TryRemove(image, out var chain)
+                ? GpuTexture.UploadLevels(pixels, chain.GetAwaiter().GetResult(), width, height)
+                : GpuTexture.Upload(pixels, width, height));
             ownTextures.Add(texture);
             return new AtlasEntry(texture, 0, 0);
         }
@@ -117,6 +140,7 @@ public sealed class TextureAtlas : IDisposable
 
         pages.Clear();
         ownTextures.Clear();
+        prepared.Clear();
     }
 
     /// <summary>One page: its pixels kept on the CPU for blitting, and its texture.</summary>
@@ -177,7 +201,7 @@ public sealed class TextureAtlas : IDisposable
             dirty = false;
             var width = PowerOfTwoAtLeast(usedWidth);
             var height = PowerOfTwoAtLeast(usedHeight);
-            var region = width == size ? pixels.AsSpan(0, size * height * 4) : CopyRegion(width, height);
+            var region = width == size ? pixels : CopyRegion(width, height);
 
             // A new texture with all its levels: updating the old one would leave its mipmaps stale.
             var old = Texture.Texture;

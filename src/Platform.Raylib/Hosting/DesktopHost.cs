@@ -34,27 +34,31 @@ public sealed class DesktopHost : IDisposable
     /// <param name="device">The real device's services; the host ends its loop when the game asks it to quit.</param>
     /// <param name="store">The saved integers, opened by the program from the data folder.</param>
     /// <param name="audio">The audio backend, perhaps already opening its device; the host disposes it, as it does <paramref name="text"/>.</param>
-    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text, DeviceServices? device = null, PersistentStore? store = null, RaylibAudioBackend? audio = null)
+    /// <param name="atlas">The texture atlas, perhaps already preparing images; the host disposes it too.</param>
+    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text, DeviceServices? device = null, PersistentStore? store = null, RaylibAudioBackend? audio = null, TextureAtlas? atlas = null)
     {
         this.audio = audio ?? new RaylibAudioBackend();
         this.window = window;
         Log = log;
-        renderer = new RaylibRenderer(window, text);
+        renderer = new RaylibRenderer(window, text, atlas);
         Scene = new Scene(new SceneServices
         {
             Log = log,
             Random = random,
             InputSource = input,
             Renderer = renderer,
-            AudioBackend = audio,
+            AudioBackend = this.audio,
             ScreenCapture = renderer.Capture,
             Screen = new ScreenInfo { Width = window.View.Width, Height = window.View.Height },
             Device = device ?? DeviceServices.CreateHeadless(log),
             Store = store ?? PersistentStore.InMemory(log),
         });
         Scene.UI.TextMeasurer = text;
-        text.Register(PauseOverlay.Strings);
+        text.Register(Texts);
     }
+
+    /// <summary>The texts the host draws itself (the pause overlay), for fonts baked ahead of it.</summary>
+    public static IEnumerable<string> Texts => PauseOverlay.Strings;
 
     public Scene Scene { get; }
 
@@ -70,6 +74,9 @@ public sealed class DesktopHost : IDisposable
     public int FramesStepped { get; private set; }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>Gets the drawing side ready ahead of the first frame; see <see cref="RaylibRenderer.WarmUp"/>.</summary>
+    public void WarmUpDrawing() => renderer.WarmUp();
 
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestQuit() => quitRequested = true;

@@ -52,35 +52,45 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         this.baseSize = baseSize;
     }
 
-    private TextRenderer(ILog log, int baseSize, Task<Prebaked> prebake)
+    private TextRenderer(ILog log, int baseSize)
     {
         this.log = log;
         this.baseSize = baseSize;
-        this.prebake = prebake;
     }
 
     /// <summary>
     /// Finds the fonts through fontconfig (Chinese only when <paramref name="showChinese"/> answers
-    /// yes; it is asked on the background thread) and
-    /// rasterises printable ASCII in the background, so start-up does not wait for it; the first
+    /// yes; it is asked on the background thread) and rasterises printable ASCII and the characters
+    /// of <paramref name="texts"/> in the background, so start-up does not wait for it; the first
     /// <see cref="EnsureBaked"/> picks the result up and only uploads it.
     /// </summary>
-    public static TextRenderer StartFromSystemFonts(ILog log, Func<bool> showChinese, FontFinder? finder = null, int baseSize = DefaultBaseSize)
+    public static TextRenderer StartFromSystemFonts(ILog log, Func<bool> showChinese, IEnumerable<string>? texts = null, FontFinder? finder = null, int baseSize = DefaultBaseSize)
     {
         finder ??= new FontFinder();
-        var ascii = new CodepointSet().Latin.ToArray();
-        var task = Task.Run(() =>
+        var renderer = new TextRenderer(log, baseSize);
+        if (texts != null)
+        {
+            renderer.Register(texts);
+        }
+
+        var latin = renderer.codepoints.Latin.ToArray();
+        var cjk = renderer.codepoints.Cjk.ToArray();
+        renderer.prebake = Task.Run(() =>
         {
             var regular = finder.FindLatin(bold: false);
             var bold = finder.FindLatin(bold: true);
             regular ??= bold;
             bold ??= regular;
             var chinese = showChinese() ? finder.FindChinese() : null;
-            var r = regular == null ? null : RasterFont.Rasterize(regular, baseSize, ascii);
-            var b = bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, ascii);
-            return new Prebaked(regular, bold, chinese, r, b);
+
+            // The faces are rasterised side by side.
+            var b = Task.Run(() => bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, latin));
+            var c = Task.Run(() => chinese == null || cjk.Length == 0 ? null : RasterFont.Rasterize(chinese, baseSize, cjk));
+            var r = regular == null ? null : RasterFont.Rasterize(regular, baseSize, latin);
+            return new Prebaked(regular, bold, chinese, r, b.Result, c.Result);
+
         });
-        return new TextRenderer(log, baseSize, task);
+        return renderer;
     }
 
     /// <summary>Whether a Chinese font is there to draw Chinese with (waits for the font search if it is still running).</summary>
@@ -133,9 +143,10 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         }
 
         var ready = TakePrebaked();
-        fonts[Regular] = Adopt(ready?.Regular) ?? LoadOrLog(Regular, codepoints.Latin) ?? BakedFont.BuiltIn();
-        fonts[Bold] = paths[Bold] == paths[Regular] ? null : Adopt(ready?.Bold) ?? LoadOrLog(Bold, codepoints.Latin);
-        fonts[Chinese] = codepoints.Cjk.Count > 0 ? LoadOrLog(Chinese, codepoints.Cjk) : null;
+        fonts[Regular] = Adopt(ready?.Regular, codepoints.Latin) ?? LoadOrLog(Regular, codepoints.Latin) ?? BakedFont.BuiltIn();
+        fonts[Bold] = paths[Bold] == paths[Regular] ? null : Adopt(ready?.Bold, codepoints.Latin) ?? LoadOrLog(Bold, codepoints.Latin);
+        var chinese = Adopt(ready?.Chinese, codepoints.Cjk);
+        fonts[Chinese] = codepoints.Cjk.Count > 0 ? chinese ?? LoadOrLog(Chinese, codepoints.Cjk) : null;
 
         for (var face = Regular; face <= Bold; face++)
         {
@@ -172,14 +183,15 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     }
 
     /// <summary>Uploads a background raster if it holds every character now wanted; otherwise drops it.</summary>
-    private BakedFont? Adopt(RasterFont? raster)
+    private static BakedFont? Adopt(RasterFont? raster, IReadOnlyCollection<int> wanted)
     {
         if (raster == null)
         {
             return null;
         }
 
-        if (raster.Count != codepoints.Latin.Count)
+        // The set only grows, so the same count is the same characters.
+        if (raster.Count != wanted.Count)
         {
             raster.Discard();
             return null;
@@ -368,6 +380,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
             var ready = prebake.Result;
             ready.Regular?.Discard();
             ready.Bold?.Discard();
+            ready.Chinese?.Discard();
             prebake = null;
         }
 
@@ -380,7 +393,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
 
     private readonly record struct MeasureKey(float Size, bool Bold);
 
-    private sealed record Prebaked(string? RegularPath, string? BoldPath, string? ChinesePath, RasterFont? Regular, RasterFont? Bold);
+    private sealed record Prebaked(string? RegularPath, string? BoldPath, string? ChinesePath, RasterFont? Regular, RasterFont? Bold, RasterFont? Chinese);
 
     /// <summary>Measured strings of one size and weight, looked up by their characters without making a string.</summary>
     private sealed class MeasureCache

@@ -46,11 +46,24 @@ public sealed class DesktopWindow : IDisposable
     public bool CloseRequested => RL.WindowShouldClose();
 
     /// <summary>
+    /// Settles what the window system reads from the process environment. Call it at start-up,
+    /// before other threads run; <see cref="TryOpen"/> calls it too, for programs that open the window first.
+    /// </summary>
+    public static void PrepareProcess(WindowOptions options)
+    {
+        if (!options.TypedText)
+        {
+            XlibEnvironment.SkipComposeTable();
+        }
+    }
+
+    /// <summary>
     /// Opens the window, or returns null with the reason when no display can be opened (no X server,
     /// no GL). Esc is left to the game: raylib's default of quitting on Esc is turned off.
     /// </summary>
     public static DesktopWindow? TryOpen(WindowOptions options, out string error)
     {
+        PrepareProcess(options);
         var missing = DisplayProbe.WhyNoDisplay(out var probe);
         if (missing != null)
         {

@@ -17,4 +17,10 @@ public sealed record WindowOptions
 
     /// <summary>Opens the window without showing it (benchmarks).</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>
+    /// Whether the game reads typed text, with dead keys and compose sequences. Without it, X11's
+    /// compose table, which Xlib otherwise parses twice as the window opens, is left unloaded.
+    /// </summary>
+    public bool TypedText { get; init; }
 }
