@@ -117,6 +117,7 @@ public static class GameProgram
 
     private static int RunWindow<TContent>(ProgramOptions options, LaunchOptions launchOptions, string[] args, ILog log, GameSetup<TContent> game, TextWriter stderr)
     {
+        // Before any thread of ours starts: it may change the process environment.
         var windowOptions = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
         DesktopWindow.PrepareProcess(windowOptions);
 
@@ -162,7 +163,7 @@ public static class GameProgram
             using var host = new DesktopHost(window, log, random, text, device, store, audio, atlas);
             if (!content.IsCompleted)
             {
-                // Time the content would be waited for anyway.
+                // Only while the content is still being made, when the time would go to waiting.
                 host.WarmUpDrawing();
             }
 
