@@ -23,7 +23,7 @@ internal static class ArtMockups
     {
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
         var canvas = surface.Canvas;
-        ArtDump.DrawStretched(canvas, images, art.Get(BackdropArt.Gradient), new SKRect(0, 0, Width, Height));
+        ArtDump.DrawStretched(canvas, images, art.Get(SceneryArt.Gradient), new SKRect(0, 0, Width, Height));
         draw(new Painter(canvas, art, images));
         using var snapshot = surface.Snapshot();
         ArtDump.Save(snapshot, path);
@@ -31,7 +31,7 @@ internal static class ArtMockups
 
     private static void Home(Painter p)
     {
-        p.World(BackdropArt.StartSlide, Vector2.Zero);
+        p.World(SceneryArt.StartSlide, Vector2.Zero);
         p.Creature(new Vector2(0f, -2.3f), 0, CreaturePreview.Feature.None);
         p.Ui(LogoArt.Emblem, new Vector2(0f, 520f));
         p.Button(UiArt.Button, IconArt.Play, new Vector2(0f, -80f), new Vector2(400f, 160f), 3);
@@ -54,11 +54,11 @@ internal static class ArtMockups
                 p.World(AnimalArt.NameOf(rows[r][lane]), new Vector2((lane - 1) * 0.96f, y));
             }
 
-            p.World(PickupArt.Diamond, new Vector2(0.96f * (r - 1), y + 1.5f));
+            p.World(OrbArt.Diamond, new Vector2(0.96f * (r - 1), y + 1.5f));
         }
 
-        p.World(PickupArt.MagicBallName(2), new Vector2(0.96f, -2.2f));
-        p.World(PickupArt.InvincibleOrb, new Vector2(-0.96f, 4.2f), SKColors.HotPink);
+        p.World(OrbArt.MagicBallName(2), new Vector2(0.96f, -2.2f));
+        p.World(OrbArt.InvincibleOrb, new Vector2(-0.96f, 4.2f), SKColors.HotPink);
         p.World(EffectArt.Ring, new Vector2(0f, -3.5f), new SKColor(0xFF, 0x4D, 0x5E, 0xB0));
         p.Creature(new Vector2(0f, -1.9f), 0, CreaturePreview.Feature.Horn | CreaturePreview.Feature.Hair | CreaturePreview.Feature.Tail | CreaturePreview.Feature.Scales);
         p.Counter(new Vector2(-330f, 880f));

@@ -294,7 +294,7 @@ internal static class CreatureArt
 
         c.Restore();
         Gloss(c, new SKRect(-r * 0.7f, -r * 0.78f, r * 0.1f, -r * 0.2f), 0.6f);
-        PickupArt.Twinkle(c, r * 0.35f, -r * 0.45f, r * 0.18f, SKColors.White, 0.9f);
+        OrbArt.Twinkle(c, r * 0.35f, -r * 0.45f, r * 0.18f, SKColors.White, 0.9f);
     }
 
     private static void DefaultEye(SKCanvas c)
@@ -369,7 +369,7 @@ internal static class CreatureArt
         }
 
         Glint(c, 0.02f, -0.022f, 0.02f);
-        PickupArt.Twinkle(c, -0.022f, 0.024f, 0.016f, SKColors.White, 0.9f);
+        OrbArt.Twinkle(c, -0.022f, 0.024f, 0.016f, SKColors.White, 0.9f);
     }
 
     private static void Antlers(SKCanvas c)

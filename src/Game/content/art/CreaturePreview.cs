@@ -33,7 +33,7 @@ internal static class CreaturePreview
         int rows = (colours.Length + columns - 1) / columns;
         using var surface = SKSurface.Create(new SKImageInfo((int)(columnWidth * columns * ppu), (int)(height * rows * ppu)));
         var canvas = surface.Canvas;
-        if (art.TryGet(BackdropArt.Gradient, out var gradient) && gradient is not null)
+        if (art.TryGet(SceneryArt.Gradient, out var gradient) && gradient is not null)
         {
             ArtDump.DrawStretched(canvas, images, gradient, new SKRect(0, 0, surface.Canvas.DeviceClipBounds.Width, surface.Canvas.DeviceClipBounds.Height));
         }

@@ -39,10 +39,10 @@ internal static class EffectArt
     private static void DrawSpark(SKCanvas c)
     {
         Glow(c, 0f, 0f, 0.16f, SKColors.White, 0.55f, 0.1f);
-        PickupArt.Twinkle(c, 0f, 0f, 0.19f, SKColors.White);
+        OrbArt.Twinkle(c, 0f, 0f, 0.19f, SKColors.White);
         c.Save();
         c.RotateDegrees(45f);
-        PickupArt.Twinkle(c, 0f, 0f, 0.11f, SKColors.White, 0.8f);
+        OrbArt.Twinkle(c, 0f, 0f, 0.11f, SKColors.White, 0.8f);
         c.Restore();
     }
 

@@ -42,9 +42,9 @@ public sealed class GameArt
         GenerationTime = elapsed;
 
         Animals = ByColor(AnimalArt.NameOf);
-        MagicBalls = ByColor(PickupArt.MagicBallName);
-        Diamond = Get(PickupArt.Diamond);
-        InvincibleOrb = Get(PickupArt.InvincibleOrb);
+        MagicBalls = ByColor(OrbArt.MagicBallName);
+        Diamond = Get(OrbArt.Diamond);
+        InvincibleOrb = Get(OrbArt.InvincibleOrb);
 
         HeadSPs = [Get(CreatureArt.HeadDefault), Get(CreatureArt.HeadCrocodile)];
         HeadShine = Get(CreatureArt.HeadShine);
@@ -69,8 +69,8 @@ public sealed class GameArt
         Shard = Get(EffectArt.Shard);
         BackgroundMote = Get(EffectArt.BackgroundMote);
 
-        BackgroundGradient = Get(BackdropArt.Gradient);
-        StartSlide = Get(BackdropArt.StartSlide);
+        BackgroundGradient = Get(SceneryArt.Gradient);
+        StartSlide = Get(SceneryArt.StartSlide);
 
         Panel = Get(UiArt.Panel);
         Inset = Get(UiArt.Inset);
@@ -300,10 +300,10 @@ public sealed class GameArt
         layout ??= CreatureLayout.Default;
         var recipes = new List<SpriteRecipe>();
         AnimalArt.AddTo(recipes, palette, WorldPixelsPerUnit);
-        PickupArt.AddTo(recipes, palette, WorldPixelsPerUnit);
+        OrbArt.AddTo(recipes, palette, WorldPixelsPerUnit);
         CreatureArt.AddTo(recipes, layout, WorldPixelsPerUnit);
         EffectArt.AddTo(recipes, WorldPixelsPerUnit);
-        BackdropArt.AddTo(recipes, palette, SlidePixelsPerUnit);
+        SceneryArt.AddTo(recipes, palette, SlidePixelsPerUnit);
         UiArt.AddTo(recipes, UiPixelsPerUnit);
         IconArt.AddTo(recipes, UiPixelsPerUnit);
         GuideArt.AddTo(recipes, UiPixelsPerUnit);

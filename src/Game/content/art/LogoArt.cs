@@ -100,9 +100,9 @@ internal static class LogoArt
 
         Cloud(c, 150f, 235f, 0.55f);
         Head(c, 8f, -66f);
-        PickupArt.Twinkle(c, 120f, -160f, 26f, SKColors.White);
-        PickupArt.Twinkle(c, -130f, -150f, 18f, SKColors.White, 0.9f);
-        PickupArt.Twinkle(c, 150f, 40f, 15f, SKColors.White, 0.85f);
+        OrbArt.Twinkle(c, 120f, -160f, 26f, SKColors.White);
+        OrbArt.Twinkle(c, -130f, -150f, 18f, SKColors.White, 0.9f);
+        OrbArt.Twinkle(c, 150f, 40f, 15f, SKColors.White, 0.85f);
     }
 
     private static void Orb(SKCanvas c, float x, float y, float r, SKColor color)

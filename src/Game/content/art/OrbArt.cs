@@ -6,7 +6,7 @@ using static ArtPen;
 /// Things the creature picks up: the glowing colour-change orbs, the diamond (the "lightning" currency) and
 /// the invincibility orb, which the game tints through the palette and so is drawn white.
 /// </summary>
-internal static class PickupArt
+internal static class OrbArt
 {
     public const string Diamond = "diamond";
     public const string InvincibleOrb = "invincibleOrb";

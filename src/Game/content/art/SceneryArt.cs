@@ -7,7 +7,7 @@ using static ArtPen;
 /// leading up, hills, trees, flowers and a rainbow in the game's seven colours, whose sky fades out at the top
 /// into the background gradient.
 /// </summary>
-internal static class BackdropArt
+internal static class SceneryArt
 {
     public const string Gradient = "background_gradient";
     public const string StartSlide = "backdrop_start";
