@@ -66,6 +66,7 @@ public class GameSceneTests
     {
         var (host, parts) = Launch();
         var box = parts.Map.box;
+        var pilot = new Autopilot(host.Scene, parts, host.Input);
         Click(host, parts.Screens.PlayButton);
         Assert.False(box.IsGameOver);
 
@@ -73,7 +74,7 @@ public class GameSceneTests
         var scored = 0;
         for (var frame = 0; frame < 60 * 12 && scored < 5; frame++)
         {
-            SteerToOwnLane(host, parts);
+            pilot.Steer(own: true);
             host.Step();
             scored = parts.Map.scoreCount;
         }
@@ -86,7 +87,7 @@ public class GameSceneTests
         // Now crash: stop steering toward our colour and aim for another one.
         for (var frame = 0; frame < 60 * 10 && !box.IsGameOver; frame++)
         {
-            SteerToWrongLane(host, parts);
+            pilot.Steer(own: false);
             host.Step();
         }
 
@@ -115,7 +116,7 @@ public class GameSceneTests
 
         for (var frame = 0; frame < 60 * 10 && !box.IsGameOver; frame++)
         {
-            SteerToWrongLane(host, parts);
+            pilot.Steer(own: false);
             host.Step();
         }
 
@@ -133,63 +134,6 @@ public class GameSceneTests
         Assert.True(box.IsGameOver);
     }
 
-    private static SceneObject? NextRow(GameSceneParts parts)
-    {
-        var creatureY = parts.World.Creature.Root.WorldPosition.Y;
-        SceneObject? best = null;
-        foreach (var child in parts.World.Rows.Children)
-        {
-            if (child.IsPendingDestroy || child.ChildCount < 3 || child.WorldPosition.Y < creatureY - 0.3f)
-            {
-                continue;
-            }
-
-            if (best == null || child.WorldPosition.Y < best.WorldPosition.Y)
-            {
-                best = child;
-            }
-        }
-
-        return best;
-    }
-
-    private static void SteerToOwnLane(HeadlessHost host, GameSceneParts parts) => SteerTo(host, parts, own: true);
-
-    private static void SteerToWrongLane(HeadlessHost host, GameSceneParts parts) => SteerTo(host, parts, own: false);
-
-    private static void SteerTo(HeadlessHost host, GameSceneParts parts, bool own)
-    {
-        var row = NextRow(parts);
-        var creature = parts.World.Creature.Root;
-        var targetX = creature.WorldPosition.X;
-        if (row != null)
-        {
-            var mine = parts.Map.box.ColorIndex.ToString();
-            for (var lane = 0; lane < 3; lane++)
-            {
-                var cell = row.GetChild(lane);
-                var isCell = cell.Name.Length == 1;
-                if (isCell && (cell.Name == mine) == own)
-                {
-                    targetX = cell.WorldPosition.X;
-                    break;
-                }
-            }
-        }
-
-        // A drag moves the steering target by ten times the finger's travel in world units.
-        var camera = host.Scene.MainCamera!;
-        var pixelsPerUnit = camera.PixelsPerUnit;
-        var dx = (targetX - creature.WorldPosition.X) / 10f * pixelsPerUnit;
-        if (!host.Input.IsTouching)
-        {
-            host.Input.TouchDown(new Vector2(270f, 700f));
-            return;
-        }
-
-        var touch = host.Scene.Input.TouchCount > 0 ? host.Scene.Input.GetTouch(0).Position : new Vector2(270f, 700f);
-        host.Input.TouchMove(touch + new Vector2(dx, 0f));
-    }
 }
 
 public class SavedAtOnceTests : IDisposable

@@ -2,10 +2,11 @@ using System.Numerics;
 using Platform.Hosting;
 using Platform.Scenes;
 
-namespace Game.Desktop.Gallery;
-
-/// <summary>A scripted finger that drags the creature toward a lane of its own colour (or, asked to, another).</summary>
-internal sealed class Autopilot
+/// <summary>
+/// A scripted finger that drags the creature toward a lane of its own colour (or, asked to, another),
+/// for the gallery and for headless runs of the real scene.
+/// </summary>
+public sealed class Autopilot
 {
     private readonly Scene scene;
     private readonly GameSceneParts parts;
