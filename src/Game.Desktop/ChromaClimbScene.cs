@@ -11,6 +11,7 @@ public static class ChromaClimbScene
         MakeContent = MakeContent,
         ImagesOf = content => content.Art.Images,
         Build = Build,
+        ReportFigures = ReportFigures,
     };
 
     private static ChromaClimbContent MakeContent()
@@ -35,6 +36,16 @@ public static class ChromaClimbScene
         }
 
         var parts = GameScene.Build(scene, art.ToSceneArt(), content.Sounds.GetAwaiter().GetResult().ToSceneSounds());
+        if (launch.AutoplaySkill is { } skill)
+        {
+            scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
+            {
+                p.parts = parts;
+                p.seed = launch.Seed;
+                p.skill = skill;
+            });
+        }
+
         if (launch.GalleryDirectory != null)
         {
             scene.CreateObject("Gallery").AddComponent<Gallery.GalleryDirector>(g =>
@@ -43,5 +54,18 @@ public static class ChromaClimbScene
                 g.parts = parts;
             });
         }
+    }
+
+    private static IEnumerable<KeyValuePair<string, double>> ReportFigures(Scene scene)
+    {
+        var map = scene.Find("Controllers")?.GetComponent<MapManager>();
+        var store = scene.Services.Store;
+        var tally = map?.Tally ?? new RunTally();
+        yield return new("runs", tally.LostRuns);
+        yield return new("revives", tally.Revives);
+        yield return new("retries", tally.Retries);
+        yield return new("bestScore", store.GetInt(SavedKeys.BestScore, 0));
+        yield return new("cellsPassed", tally.CellsPassed);
+        yield return new("diamonds", store.GetInt(SavedKeys.DiamodCount, 0));
     }
 }

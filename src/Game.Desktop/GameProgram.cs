@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Device;
 using Platform.Drawing;
 using Platform.Hosting;
@@ -35,17 +36,19 @@ public static class GameProgram
             return ExitCodes.Ok;
         }
 
-        var log = new ConsoleLog();
+        var wall = Stopwatch.StartNew();
+        var log = new CountingLog(new ConsoleLog());
         var launchOptions = new LaunchOptions { DataDirectory = options.DataDirectory };
+        var run = new RunContext<TContent>(options, args, log, game, wall, options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
         try
         {
             if (options.Headless)
             {
                 var content = StartContent(game, prepareImages: null);
-                return RunHeadless(options, Launch(launchOptions, HostEnvironment.Capture(), options, args), log, game, content);
+                return RunHeadless(run, Launch(launchOptions, HostEnvironment.Capture(), run), content);
             }
 
-            return RunWindow(options, launchOptions, args, log, game, stderr);
+            return RunWindow(run, launchOptions, stderr);
         }
         catch (Exception e)
         {
@@ -71,20 +74,23 @@ public static class GameProgram
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
 
-    private static void Build<TContent>(Scene scene, LaunchInfo launch, GameSetup<TContent> game, Task<TContent> content)
+    private static RunMonitor Build<TContent>(Scene scene, LaunchInfo launch, GameSetup<TContent> game, Task<TContent> content)
     {
         // Waited for without the task's wrapper, so a failure reads as itself.
         var made = content.GetAwaiter().GetResult();
         using (scene.BeginBuild())
         {
             game.Build(scene, launch, made);
+            return scene.CreateObject("RunMonitor").AddComponent<RunMonitor>();
         }
     }
 
-    private static int RunHeadless<TContent>(ProgramOptions options, LaunchInfo launch, ILog log, GameSetup<TContent> game, Task<TContent> content)
+    private static int RunHeadless<TContent>(RunContext<TContent> run, LaunchInfo launch, Task<TContent> content)
     {
-        var host = new HeadlessHost(options.Seed ?? (ulong)DateTime.UtcNow.Ticks, log);
-        Build(host.Scene, launch, game, content);
+        // Headless runs keep their progress in memory unless given a folder: a test or soak run never touches the player's.
+        var options = run.Options;
+        var host = new HeadlessHost(run.Seed, run.Log, storeFolder: options.DataDirectory == null ? null : launch.DataDirectory);
+        var monitor = Build(host.Scene, launch, run.Game, content);
 
         var stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -102,21 +108,51 @@ public static class GameProgram
                 frames++;
             }
 
-            log.Info($"Ran {frames} frames headless ({host.Scene.Time.TimeSinceStart:0.00} s of game time).");
+            run.Log.Info($"Ran {frames} frames headless ({host.Scene.Time.TimeSinceStart:0.00} s of game time).");
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
         }
 
+        WriteReport(run, host.Scene, monitor);
         return ExitCodes.Ok;
     }
 
-    private static LaunchInfo Launch(LaunchOptions launchOptions, HostEnvironment environment, ProgramOptions options, string[] args) =>
-        new(AppFolders.ResolveDataFolder(launchOptions, environment), options.Headless, args) { GalleryDirectory = options.GalleryDirectory };
+    private static LaunchInfo Launch<TContent>(LaunchOptions launchOptions, HostEnvironment environment, RunContext<TContent> run) =>
+        new(AppFolders.ResolveDataFolder(launchOptions, environment), run.Options.Headless, run.Arguments)
+        {
+            GalleryDirectory = run.Options.GalleryDirectory,
+            Seed = run.Seed,
+            AutoplaySkill = run.Options.AutoplaySkill,
+        };
 
-    private static int RunWindow<TContent>(ProgramOptions options, LaunchOptions launchOptions, string[] args, ILog log, GameSetup<TContent> game, TextWriter stderr)
+    private static void WriteReport<TContent>(RunContext<TContent> run, Scene scene, RunMonitor monitor)
     {
+        var path = run.Options.ReportPath;
+        if (path == null)
+        {
+            return;
+        }
+
+        var figures = new List<KeyValuePair<string, double>> { new("frames", scene.Time.FrameCount) };
+        if (run.Game.ReportFigures != null)
+        {
+            figures.AddRange(run.Game.ReportFigures(scene));
+        }
+
+        figures.Add(new("errors", run.Log.Errors));
+        figures.Add(new("exceptions", run.Log.Exceptions));
+        figures.Add(new("peakSceneObjects", monitor.PeakSceneObjects));
+        figures.Add(new("peakManagedBytes", monitor.PeakManagedBytes));
+        figures.Add(new("wallSeconds", run.Wall.Elapsed.TotalSeconds));
+        RunReport.Write(path, figures);
+        run.Log.Info($"Report written to {path}.");
+    }
+
+    private static int RunWindow<TContent>(RunContext<TContent> run, LaunchOptions launchOptions, TextWriter stderr)
+    {
+        var (options, log, game) = (run.Options, run.Log, run.Game);
         // Before any thread of ours starts: it may change the process environment.
         var windowOptions = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight };
         DesktopWindow.PrepareProcess(windowOptions);
@@ -129,7 +165,7 @@ public static class GameProgram
         var setup = Task.Run(() =>
         {
             var environment = HostEnvironment.Capture();
-            return (Device: DeviceServices.CreateDesktop(launchOptions, log, environment), Launch: Launch(launchOptions, environment, options, args));
+            return (Device: DeviceServices.CreateDesktop(launchOptions, log, environment), Launch: Launch(launchOptions, environment, run));
         });
         bool WantsChinese() => setup.Result.Device.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
         var audio = new RaylibAudioBackend();
@@ -159,7 +195,7 @@ public static class GameProgram
 
             warmUp.Wait();
             var store = PersistentStore.Open(device.Folders, log);
-            var random = options.Seed.HasValue ? new RandomSource(options.Seed.Value) : new RandomSource();
+            var random = new RandomSource(run.Seed);
             using var host = new DesktopHost(window, log, random, text, device, store, audio, atlas);
             if (!content.IsCompleted)
             {
@@ -167,8 +203,9 @@ public static class GameProgram
                 host.WarmUpDrawing();
             }
 
-            Build(host.Scene, launch, game, content);
+            var monitor = Build(host.Scene, launch, game, content);
             host.Run(options.Frames, options.ScreenshotPath);
+            WriteReport(run, host.Scene, monitor);
         }
 
         return ExitCodes.Ok;
@@ -185,4 +222,7 @@ public static class GameProgram
         Network = d.Network,
         Urls = d.Urls,
     };
+
+    /// <summary>One launch's settings and what it keeps count of.</summary>
+    private sealed record RunContext<TContent>(ProgramOptions Options, string[] Arguments, CountingLog Log, GameSetup<TContent> Game, Stopwatch Wall, ulong Seed);
 }

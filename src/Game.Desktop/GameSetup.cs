@@ -23,6 +23,9 @@ public sealed class GameSetup<TContent>
     /// </summary>
     public Func<TContent, IEnumerable<ImageHandle>>? ImagesOf { get; init; }
 
+    /// <summary>The game's own figures for the run report (runs, scores, ...), read when the program exits.</summary>
+    public Func<Scene, IEnumerable<KeyValuePair<string, double>>>? ReportFigures { get; init; }
+
     /// <summary>Fills the scene from the content; called inside the scene's build.</summary>
     public required Action<Scene, LaunchInfo, TContent> Build { get; init; }
 }

@@ -5,4 +5,10 @@ public sealed record LaunchInfo(string DataDirectory, bool Headless, IReadOnlyLi
 {
     /// <summary>Where the gallery run saves its pictures; none for a normal launch.</summary>
     public string? GalleryDirectory { get; init; }
+
+    /// <summary>The seed of this launch: the game's rows and the built-in player's choices follow from it.</summary>
+    public ulong Seed { get; init; }
+
+    /// <summary>The built-in player's skill (0 to 1) when it plays; null when a person plays.</summary>
+    public float? AutoplaySkill { get; init; }
 }

@@ -17,11 +17,16 @@ public sealed record ProgramOptions
           --screenshot PATH  window mode: save the last frame as a PNG before quitting
           --window-size WxH  open the window at W × H (default 540x960)
           --gallery DIR      window mode: play through the game's main screens and save a PNG of each in DIR
+          --autoplay         the built-in player plays (a demo in the window; a soak run headless)
+          --autoplay-skill S how often the built-in player reads a row right, 0 to 1 (default 0.97); implies --autoplay
+          --report PATH      at exit, write what happened (frames, runs, scores, errors, peaks) to PATH as JSON
           --help             show this help
 
         Play: drag with the left mouse button, or hold Left/Right (A/D) to steer.
         M mutes, F11 toggles full screen, Esc pauses.
         """;
+
+    public const float DefaultSkill = 0.97f;
 
     public string? DataDirectory { get; init; }
 
@@ -36,6 +41,11 @@ public sealed record ProgramOptions
     public bool ShowHelp { get; init; }
 
     public string? GalleryDirectory { get; init; }
+
+    /// <summary>The built-in player's skill when it plays; null when a person plays.</summary>
+    public float? AutoplaySkill { get; init; }
+
+    public string? ReportPath { get; init; }
 
     public int WindowWidth { get; init; } = 540;
 
@@ -101,6 +111,29 @@ public sealed record ProgramOptions
 
                     options = options with { GalleryDirectory = gallery };
                     break;
+                case "--autoplay":
+                    options = options with { AutoplaySkill = options.AutoplaySkill ?? DefaultSkill };
+                    break;
+                case "--autoplay-skill":
+                    var skillText = Value();
+                    if (!float.TryParse(skillText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var skill) || !(skill is >= 0f and <= 1f))
+                    {
+                        error = $"--autoplay-skill needs a number from 0 to 1, not '{skillText}'.";
+                        return null;
+                    }
+
+                    options = options with { AutoplaySkill = skill };
+                    break;
+                case "--report":
+                    var report = Value();
+                    if (report == null)
+                    {
+                        error = "--report needs a file path.";
+                        return null;
+                    }
+
+                    options = options with { ReportPath = report };
+                    break;
                 case "--window-size":
                     var sizeText = Value();
                     var parts = sizeText?.Split('x', 'X') ?? [];
@@ -150,6 +183,12 @@ public sealed record ProgramOptions
         if (options.Headless && options.GalleryDirectory != null)
         {
             error = "--gallery needs a window; it cannot be used with --headless.";
+            return null;
+        }
+
+        if (options.GalleryDirectory != null && options.AutoplaySkill != null)
+        {
+            error = "--gallery plays by its own script; it cannot be used with --autoplay.";
             return null;
         }
 

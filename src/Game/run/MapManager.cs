@@ -47,6 +47,8 @@ public class MapManager : Component
 
     public int scoreCount { get; private set; }
 
+    public RunTally Tally { get; } = new();
+
     /// <summary>Index of the next row to generate (rows generated since the last reset).</summary>
     public int GroupCount => groupCount;
 
@@ -62,6 +64,7 @@ public class MapManager : Component
     {
         var self = instance;
         self.scoreCount += count;
+        self.Tally.CellsPassed++;
         self.scoreTxt.Text = Decimal(self.scoreCount);
         var popup = self.addScoreEffect;
         var text = popup.GetComponentInChildren<UIText>(includeInactive: true);
@@ -92,6 +95,8 @@ public class MapManager : Component
     public static void GameOver()
     {
         var self = instance;
+        self.Tally.LostRuns++;
+        self.Tally.BestRunScore = Math.Max(self.Tally.BestRunScore, self.scoreCount);
         self.ShowResultData();
         self.topUp = false;
         SoundManager.Play(self.Scene, null, true, true);
@@ -121,6 +126,7 @@ public class MapManager : Component
             return;
         }
 
+        Tally.Retries++;
         GameUI.HideResultPanel(() =>
         {
             homePanel.SetActive(true);
@@ -307,6 +313,7 @@ public class MapManager : Component
 
     private void PResurrection()
     {
+        Tally.Revives++;
         oldGroupCount = groupCount;
         var limit = box.SceneObject.WorldPosition.Y + ReviveClearance;
         var rows = obstacles.Children;

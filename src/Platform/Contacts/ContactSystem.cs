@@ -412,7 +412,7 @@ public sealed class ContactSystem
         }
         catch (Exception e)
         {
-            scene.Log.Error($"{recipient} failed in its contact {(begin ? "begin" : "end")} call with '{other.Name}': {e}");
+            scene.Log.Error($"{recipient} failed in its contact {(begin ? "begin" : "end")} call with '{other.Name}'", e);
         }
     }
 

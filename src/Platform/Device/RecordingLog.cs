@@ -10,7 +10,16 @@ public sealed class RecordingLog : ILog
 
     public IReadOnlyList<string> Errors => errors;
 
+    /// <summary>The caught exceptions among <see cref="Errors"/>.</summary>
+    public int ExceptionCount { get; private set; }
+
     public void Info(string message) => infos.Add(message);
 
     public void Error(string message) => errors.Add(message);
+
+    public void Error(string message, Exception exception)
+    {
+        ExceptionCount++;
+        errors.Add($"{message}: {exception}");
+    }
 }

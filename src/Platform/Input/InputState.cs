@@ -14,6 +14,9 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => touches;
 
+    /// <summary>Where input comes from now.</summary>
+    public IInputSource? Source => source;
+
     /// <summary>Replaces where input comes from (hosts and tests).</summary>
     public void SetSource(IInputSource? inputSource) => source = inputSource;
 

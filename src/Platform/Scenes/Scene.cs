@@ -84,11 +84,15 @@ public sealed class Scene
     /// <summary>Every live component in creation order (for tools and tests).</summary>
     public IReadOnlyList<Component> AllComponents => components;
 
+    /// <summary>Objects alive in the scene, templates and their parts included; an object destroyed leaves the count at the end of its frame.</summary>
+    public int ObjectCount { get; private set; }
+
     // ---------------------------------------------------------------- objects
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name, parent) { Sequence = nextSequence++ };
+        ObjectCount++;
         if (parent == null)
         {
             roots.Add(obj);
@@ -110,6 +114,7 @@ public sealed class Scene
     public SceneObject CreateTemplate(string name)
     {
         var obj = new SceneObject(this, name, null) { Sequence = nextSequence++, IsTemplate = true };
+        ObjectCount++;
         templates.Add(obj);
         return obj;
     }
@@ -362,7 +367,7 @@ public sealed class Scene
         }
         catch (Exception e)
         {
-            Log.Error($"{c} failed in its {what} call: {e}");
+            Log.Error($"{c} failed in its {what} call", e);
         }
     }
 
@@ -471,6 +476,7 @@ public sealed class Scene
         }
 
         obj.MarkDestroyed();
+        ObjectCount--;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -600,7 +606,7 @@ public sealed class Scene
             }
             catch (Exception e)
             {
-                Log.Error($"{c} failed in its per-frame call: {e}");
+                Log.Error($"{c} failed in its per-frame call", e);
             }
         }
     }
@@ -621,7 +627,7 @@ public sealed class Scene
             }
             catch (Exception e)
             {
-                Log.Error($"End-of-frame action failed: {e}");
+                Log.Error("End-of-frame action failed", e);
             }
         }
 

@@ -66,7 +66,7 @@ public sealed class DelayedCallScheduler
             }
             catch (Exception e)
             {
-                log.Error($"Delayed call on {call.Owner} failed: {e}");
+                log.Error($"Delayed call on {call.Owner} failed", e);
             }
         }
 

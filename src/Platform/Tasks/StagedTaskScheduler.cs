@@ -143,7 +143,7 @@ public sealed class StagedTaskScheduler
         }
         catch (Exception e)
         {
-            log.Error($"Staged task on {task.Owner} failed in its wait condition: {e}");
+            log.Error($"Staged task on {task.Owner} failed in its wait condition", e);
             task.End();
             return false;
         }
@@ -158,7 +158,7 @@ public sealed class StagedTaskScheduler
         }
         catch (Exception e)
         {
-            log.Error($"Staged task on {task.Owner} failed: {e}");
+            log.Error($"Staged task on {task.Owner} failed", e);
             task.End();
             return;
         }

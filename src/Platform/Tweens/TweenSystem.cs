@@ -118,7 +118,7 @@ public sealed class TweenSystem
         }
         catch (Exception e)
         {
-            scene.Log.Error($"Tween completion failed: {e}");
+            scene.Log.Error("Tween completion failed", e);
         }
         finally
         {

@@ -78,7 +78,7 @@ public sealed class ClickEvent
                 }
                 catch (Exception e)
                 {
-                    log.Error($"Click listener failed: {e}");
+                    log.Error("Click listener failed", e);
                 }
             }
         }

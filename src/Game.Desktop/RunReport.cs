@@ -1,0 +1,35 @@
+using System.Text.Json;
+
+namespace Game.Desktop;
+
+/// <summary>What happened in a run, written as one JSON object when the program exits (--report).</summary>
+public static class RunReport
+{
+    /// <summary>Writes the figures in the order given, replacing the file whole so a reader never sees half of it.</summary>
+    public static void Write(string path, IEnumerable<KeyValuePair<string, double>> figures)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + ".tmp";
+        using (var stream = File.Create(temp))
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (name, value) in figures)
+            {
+                if (value == Math.Floor(value) && Math.Abs(value) < 9e15)
+                {
+                    json.WriteNumber(name, (long)value);
+                }
+                else
+                {
+                    json.WriteNumber(name, Math.Round(value, 3));
+                }
+            }
+
+            json.WriteEndObject();
+        }
+
+        File.Move(temp, full, overwrite: true);
+    }
+}

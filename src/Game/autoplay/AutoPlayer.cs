@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Device;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// Plays the game through the screen and the touch input alone: finishes the tutorial, presses Play,
+/// climbs with <see cref="LanePlanner"/> steering a dragged finger, and on the result panel revives
+/// for lightning when the counter shows enough, otherwise retries. Buttons are tapped where they are
+/// drawn, after a moment's reaction, and only when nothing covers them.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    // How fast a hand moves the creature sideways, in units per second.
+    private const float SideSpeed = 9f;
+
+    // A person needs this long to see a screen and reach its button.
+    private const float MinReaction = 0.35f;
+    private const float MaxReaction = 0.8f;
+
+    public GameSceneParts parts = null!;
+    public ulong seed;
+    public float skill = 0.97f;
+
+    private readonly RowReader reader = new();
+    private readonly HeadlessInput hand = new();
+    private SteeringFinger finger = null!;
+    private LanePlanner planner = null!;
+    private RandomSource random = null!;
+    private UIButton? awaited;
+    private double pressAt;
+    private float lastY;
+
+    /// <summary>Rows the player misread on purpose (its misses).</summary>
+    public int Misses => planner.Misses;
+
+    /// <summary>Buttons tapped.</summary>
+    public int Taps { get; private set; }
+
+    protected override void OnCreated()
+    {
+        random = new RandomSource(seed);
+        planner = new LanePlanner(random) { Skill = Math.Clamp(skill, 0f, 1f) };
+        finger = new SteeringFinger(hand);
+    }
+
+    protected override void OnBeforeFirstFrame() => Scene.Input.SetSource(new AutoPlayerInput(hand, Scene.Input.Source));
+
+    protected override void OnFrame()
+    {
+        if (finger.FinishTap())
+        {
+            return;
+        }
+
+        var box = parts.Map.box;
+        if (!box.IsGameOver)
+        {
+            awaited = null;
+            Climb(box);
+            return;
+        }
+
+        finger.Lift();
+        PressWhatTheScreenAsks();
+    }
+
+    private void Climb(Box box)
+    {
+        var camera = Scene.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        var at = box.SceneObject.WorldPosition;
+        var dt = Time.DeltaTime;
+        var climbSpeed = dt > 0f && at.Y > lastY ? (at.Y - lastY) / dt : box.speed * box.addSpeed;
+        lastY = at.Y;
+
+        reader.Read(parts.World.Rows, at.Y - LanePlanner.RowReach - 1f);
+        var target = planner.Target(reader.Rows, reader.Diamonds, at.X, at.Y, box.ColorIndex, climbSpeed, SideSpeed) ?? at.X;
+        finger.Steer(camera, at.X, target, SideSpeed * dt, mayLift: !IsPassingRow(at.Y));
+    }
+
+    private bool IsPassingRow(float y)
+    {
+        var rows = reader.Rows;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (MathF.Abs(rows[i].Y - y) < LanePlanner.RowReach + 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void PressWhatTheScreenAsks()
+    {
+        var button = ButtonOnScreen();
+        if (button != awaited)
+        {
+            awaited = button;
+            pressAt = Time.UnscaledTime + random.Range(MinReaction, MaxReaction);
+            return;
+        }
+
+        if (button == null || Time.UnscaledTime < pressAt || !TryFindPoint(button, out var point))
+        {
+            return;
+        }
+
+        finger.Tap(point);
+        Taps++;
+
+        // Whatever the tap does takes a moment to show; the same button is not pressed again before that.
+        pressAt = Time.UnscaledTime + MaxReaction;
+    }
+
+    // The one button the current screen is waiting for, as a player would see it.
+    private UIButton? ButtonOnScreen()
+    {
+        var screens = parts.Screens;
+        if (screens.TutorialUI.ActiveInHierarchy)
+        {
+            return screens.TutorialDone;
+        }
+
+        if (screens.ResultPanel.ActiveInHierarchy)
+        {
+            if (IsMoving(screens.ResultPanel) || !parts.GameUI.IsResultChoiceOpen)
+            {
+                return null;
+            }
+
+            return ShownLightning() >= parts.GameUI.reviveDiamond ? screens.ReviveButton : screens.RetryButton;
+        }
+
+        if (screens.Home.ActiveInHierarchy && !IsMoving(screens.Home))
+        {
+            return screens.PlayButton;
+        }
+
+        return null;
+    }
+
+    private static bool IsMoving(SceneObject panel) => panel.GetComponent<Platform.Clips.ClipAnimation>()?.IsPlaying() ?? false;
+
+    private int ShownLightning() =>
+        int.TryParse(parts.Screens.DiamondText.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
+
+    // The middle of the button on screen, if a tap there would reach it (nothing drawn over it).
+    private bool TryFindPoint(UIButton button, out Vector2 point)
+    {
+        point = default;
+        var rect = button.SceneObject.GetComponent<UIRect>();
+        if (!button.IsActiveAndEnabled || !button.Interactable || rect == null)
+        {
+            return false;
+        }
+
+        point = rect.GetScreenQuad().Center;
+        var hit = Scene.UI.Raycast(point);
+        for (var o = hit?.SceneObject; o != null; o = o.Parent)
+        {
+            if (o == button.SceneObject)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

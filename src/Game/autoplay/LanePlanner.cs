@@ -1,0 +1,190 @@
+using Platform.Device;
+
+/// <summary>
+/// Decides where the creature should be, the way a player reads the screen: through each row in the
+/// lane of its colour; at a row of pickups, the pickup (or the empty lane) that leaves the least to
+/// travel for the row after it; on the way, a diamond whenever there is time to reach it and still
+/// make the next row. Each row is decided once, when it becomes the next one, and a row is misread
+/// with the chance of 1 − skill: then the player heads for a wrong lane, as people do.
+/// </summary>
+public sealed class LanePlanner
+{
+    // The creature touches a row's cells within this height of the row (cell half height plus the creature's radius),
+    // with a margin for the frame the contact is checked in.
+    public const float RowReach = 0.48f + 0.12f;
+
+    // Time a player needs to settle into a lane after moving across, on top of the travel itself.
+    private const float SettleSeconds = 0.15f;
+
+    // Closer than this to a lane's centre counts as in it (a pickup, a diamond, a cell are all far wider).
+    private const float InLane = 0.05f;
+
+    private readonly RandomSource random;
+    private float decidedY = float.NaN;
+    private int decidedLane;
+
+    public LanePlanner(RandomSource random) => this.random = random;
+
+    /// <summary>The chance of reading a row right, 0 to 1.</summary>
+    public float Skill { get; set; } = 0.97f;
+
+    /// <summary>Rows misread since the player started.</summary>
+    public int Misses { get; private set; }
+
+    /// <summary>
+    /// Where the creature at (<paramref name="x"/>, <paramref name="y"/>) of colour <paramref name="color"/> should be now.
+    /// <paramref name="climbSpeed"/> and <paramref name="sideSpeed"/> are units per second; null when nothing lies ahead.
+    /// </summary>
+    public float? Target(IReadOnlyList<SeenRow> rows, IReadOnlyList<SeenDiamond> diamonds, float x, float y, int color, float climbSpeed, float sideSpeed)
+    {
+        var nextIndex = -1;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Y + RowReach > y)
+            {
+                nextIndex = i;
+                break;
+            }
+        }
+
+        if (nextIndex < 0)
+        {
+            return null;
+        }
+
+        var next = rows[nextIndex];
+        if (next.Y != decidedY)
+        {
+            decidedY = next.Y;
+            decidedLane = Decide(rows, nextIndex, x, color);
+        }
+
+        var laneX = next.XOf(decidedLane);
+        if (y > next.Y - RowReach)
+        {
+            // Passing through: the lane is held until the row is behind.
+            return laneX;
+        }
+
+        return DiamondOnTheWay(diamonds, x, y, laneX, next.Y - RowReach, climbSpeed, sideSpeed) ?? laneX;
+    }
+
+    private int Decide(IReadOnlyList<SeenRow> rows, int index, float x, int color)
+    {
+        var row = rows[index];
+        if (row.IsPickups)
+        {
+            return ChoosePickup(rows, index, x, color);
+        }
+
+        var lane = row.LaneOf(color);
+        if (lane < 0)
+        {
+            // No cell of its colour (a wrong pickup earlier): the nearest lane, for what it is worth.
+            return NearestLane(row, x);
+        }
+
+        if (random.Value() >= Skill)
+        {
+            Misses++;
+            return (lane + 1 + random.Range(0, 2)) % 3;
+        }
+
+        return lane;
+    }
+
+    private static int ChoosePickup(IReadOnlyList<SeenRow> rows, int index, float x, int color)
+    {
+        var row = rows[index];
+        SeenRow? after = null;
+        for (var i = index + 1; i < rows.Count; i++)
+        {
+            if (!rows[i].IsPickups)
+            {
+                after = rows[i];
+                break;
+            }
+        }
+
+        var best = -1;
+        var bestCost = float.MaxValue;
+        for (var lane = 0; lane < 3; lane++)
+        {
+            var shown = row.ColorAt(lane);
+
+            // An empty lane keeps the creature's colour: worth it only if the row after shows that colour.
+            var colorAfter = shown == SeenRow.Nothing ? color : shown;
+            var cost = MathF.Abs(row.XOf(lane) - x);
+            if (after is { } a)
+            {
+                var laneAfter = a.LaneOf(colorAfter);
+                if (laneAfter < 0)
+                {
+                    continue;
+                }
+
+                cost += MathF.Abs(a.XOf(laneAfter) - row.XOf(lane));
+            }
+            else if (shown == SeenRow.Nothing)
+            {
+                continue;
+            }
+
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = lane;
+            }
+        }
+
+        return best >= 0 ? best : NearestLane(row, x);
+    }
+
+    private static int NearestLane(SeenRow row, float x)
+    {
+        var best = 0;
+        for (var lane = 1; lane < 3; lane++)
+        {
+            if (MathF.Abs(row.XOf(lane) - x) < MathF.Abs(row.XOf(best) - x))
+            {
+                best = lane;
+            }
+        }
+
+        return best;
+    }
+
+    // The lowest diamond before the next row that can be reached and left in time for the row's lane.
+    private static float? DiamondOnTheWay(IReadOnlyList<SeenDiamond> diamonds, float x, float y, float laneX, float rowStartY, float climbSpeed, float sideSpeed)
+    {
+        if (climbSpeed <= 0f || sideSpeed <= 0f)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < diamonds.Count; i++)
+        {
+            var d = diamonds[i];
+            if (d.Y <= y)
+            {
+                continue;
+            }
+
+            if (d.Y >= rowStartY)
+            {
+                break;
+            }
+
+            if (Travel(d.X - x, sideSpeed) <= (d.Y - y) / climbSpeed && Travel(laneX - d.X, sideSpeed) <= (rowStartY - d.Y) / climbSpeed)
+            {
+                return d.X;
+            }
+        }
+
+        return null;
+    }
+
+    // Seconds to move sideways by dx and settle; nothing when already there.
+    private static float Travel(float dx, float sideSpeed) =>
+        MathF.Abs(dx) < InLane ? 0f : MathF.Abs(dx) / sideSpeed + SettleSeconds;
+}

@@ -1,0 +1,14 @@
+/// <summary>What has happened since the game started: runs lost, revives, retries and cells passed (reports and soak tests read it).</summary>
+public sealed class RunTally
+{
+    public int LostRuns { get; internal set; }
+
+    public int Revives { get; internal set; }
+
+    public int Retries { get; internal set; }
+
+    public int CellsPassed { get; internal set; }
+
+    /// <summary>The highest score a run reached, read at each loss.</summary>
+    public int BestRunScore { get; internal set; }
+}
