@@ -15,6 +15,17 @@ public sealed class ProgramOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--autoplay" }, ProgramOptions.DefaultSkill)]
+    [InlineData(new[] { "--autoplay-skill", "0.5" }, 0.5f)]
+    [InlineData(new[] { "--autoplay-skill=1", "--autoplay" }, 1f)]
+    [InlineData(new[] { "--autoplay", "--autoplay-skill", "0" }, 0f)]
+    public void TheBuiltInPlayerPlaysWhenAskedAtTheSkillGiven(string[] args, float? skill)
+    {
+        Assert.Equal(skill, ProgramOptions.Parse(args, out _)!.AutoplaySkill);
+    }
+
+    [Theory]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--frames", "-5", "--frames")]
     [InlineData("--seed", "abc", "--seed")]
@@ -23,6 +34,10 @@ public sealed class ProgramOptionsTests
     [InlineData("--window-size", "1080", "--window-size")]
     [InlineData("--fullscreen", "", "Unknown option '--fullscreen'")]
     [InlineData("--headless", "--screenshot=x.png", "cannot be used with --headless")]
+    [InlineData("--autoplay-skill", "1.5", "--autoplay-skill")]
+    [InlineData("--autoplay-skill", "NaN", "--autoplay-skill")]
+    [InlineData("--report", "", "--report needs")]
+    [InlineData("--gallery=g", "--autoplay", "cannot be used with --autoplay")]
     public void RefusesWhatItCannotUseAndSaysWhy(string a, string b, string expected)
     {
         var args = b.Length == 0 ? new[] { a } : new[] { a, b };

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Tasks;
 
@@ -16,16 +15,24 @@ public sealed class GalleryDirector : Component
     public string folder = "";
     public GameSceneParts parts = null!;
 
-    private readonly HeadlessInput finger = new();
-    private Autopilot pilot = null!;
+    private AutoPlayer player = null!;
 
     public int Saved { get; private set; }
 
     protected override void OnBeforeFirstFrame()
     {
         Directory.CreateDirectory(folder);
-        Scene.Input.SetSource(finger);
-        pilot = new Autopilot(Scene, parts, finger);
+        // The built-in player climbs while the script shows the screens; it misses on purpose when told to.
+        using (Scene.BeginBuild())
+        {
+            player = Scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
+            {
+                p.parts = parts;
+                p.skill = 1f;
+                p.pressesButtons = false;
+            });
+        }
+
         StartTask(Script());
     }
 
@@ -39,20 +46,20 @@ public sealed class GalleryDirector : Component
         yield return Shot("home");
 
         parts.Map.OnPlay();
-        yield return Fly(2.2f, own: true);
+        yield return Wait.Seconds(2.2f);
         yield return Shot("climb");
 
         var changed = parts.World.Creature.Box.ColorIndex;
-        yield return FlyUntil(() => parts.Map.box.ColorIndex != changed || parts.World.Creature.Root.FindChild("ChangeColorEffect")!.ActiveSelf, 30f, own: true);
-        yield return Fly(0.12f, own: true);
+        yield return FlyUntil(() => parts.Map.box.ColorIndex != changed || parts.World.Creature.Root.FindChild("ChangeColorEffect")!.ActiveSelf, 30f);
+        yield return Wait.Seconds(0.12f);
         yield return Shot("color-change");
 
         EvolveFully();
-        yield return Fly(1.2f, own: true);
+        yield return Wait.Seconds(1.2f);
         yield return Shot("evolved");
 
-        yield return FlyUntil(() => parts.Map.box.IsGameOver, 20f, own: false);
-        finger.TouchUp();
+        player.Skill = 0f;
+        yield return FlyUntil(() => parts.Map.box.IsGameOver, 20f);
         yield return Wait.Seconds(1.8f);
         yield return Shot("result");
 
@@ -69,22 +76,11 @@ public sealed class GalleryDirector : Component
         Scene.Services.Device.Quit();
     }
 
-    private IEnumerator Fly(float seconds, bool own)
-    {
-        var end = Time.PreciseTime + seconds;
-        while (Time.PreciseTime < end)
-        {
-            pilot.Steer(own);
-            yield return null;
-        }
-    }
-
-    private IEnumerator FlyUntil(Func<bool> done, float limit, bool own)
+    private IEnumerator FlyUntil(Func<bool> done, float limit)
     {
         var end = Time.PreciseTime + limit;
         while (!done() && Time.PreciseTime < end)
         {
-            pilot.Steer(own);
             yield return null;
         }
     }

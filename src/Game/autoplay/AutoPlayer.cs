@@ -9,7 +9,8 @@ using Platform.UI;
 /// Plays the game through the screen and the touch input alone: finishes the tutorial, presses Play,
 /// climbs with <see cref="LanePlanner"/> steering a dragged finger, and on the result panel revives
 /// for lightning when the counter shows enough, otherwise retries. Buttons are tapped where they are
-/// drawn, after a moment's reaction, and only when nothing covers them.
+/// drawn, after a moment's reaction, and only when nothing covers them. While enabled its finger is
+/// the scene's touch input; disabled, the input it replaced is given back.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -24,17 +25,29 @@ public sealed class AutoPlayer : Component
     public ulong seed;
     public float skill = 0.97f;
 
+    /// <summary>False: only climbs, and leaves the screens' buttons to someone else.</summary>
+    public bool pressesButtons = true;
+
     private readonly RowReader reader = new();
     private readonly HeadlessInput hand = new();
     private SteeringFinger finger = null!;
     private LanePlanner planner = null!;
     private RandomSource random = null!;
+    private AutoPlayerInput? input;
+    private Platform.Input.IInputSource? replaced;
     private UIButton? awaited;
     private double pressAt;
     private float lastY;
 
     /// <summary>Rows the player misread on purpose (its misses).</summary>
     public int Misses => planner.Misses;
+
+    /// <summary>The chance of reading a row right, 0 to 1; may be changed while playing.</summary>
+    public float Skill
+    {
+        get => planner.Skill;
+        set => planner.Skill = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Buttons tapped.</summary>
     public int Taps { get; private set; }
@@ -46,7 +59,21 @@ public sealed class AutoPlayer : Component
         finger = new SteeringFinger(hand);
     }
 
-    protected override void OnBeforeFirstFrame() => Scene.Input.SetSource(new AutoPlayerInput(hand, Scene.Input.Source));
+    protected override void OnEnabled()
+    {
+        replaced = Scene.Input.Source;
+        input = new AutoPlayerInput(hand, replaced);
+        Scene.Input.SetSource(input);
+    }
+
+    protected override void OnDisabled()
+    {
+        finger.Lift();
+        if (Scene.Input.Source == input)
+        {
+            Scene.Input.SetSource(replaced);
+        }
+    }
 
     protected override void OnFrame()
     {
@@ -64,7 +91,10 @@ public sealed class AutoPlayer : Component
         }
 
         finger.Lift();
-        PressWhatTheScreenAsks();
+        if (pressesButtons)
+        {
+            PressWhatTheScreenAsks();
+        }
     }
 
     private void Climb(Box box)

@@ -1,26 +1,24 @@
 using Platform.Hosting;
-using Xunit.Abstractions;
 
 namespace Game.Tests.autoplay;
 
-public class AutoPlayerTests(ITestOutputHelper output)
+/// <summary>The built-in player on the real scene, headless: only taps and drags, as a person would.</summary>
+public class AutoPlayerTests
 {
-    private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, ulong seed = 7, bool tutorialDone = true)
+    private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, bool firstLaunch = false, int lightning = 0)
     {
-        var host = new HeadlessHost(seed);
-        if (tutorialDone)
-        {
-            host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
-        }
-
+        var host = new HeadlessHost(seed: 11);
+        var store = host.Scene.Services.Store;
+        store.SetInt(SavedKeys.Tutorial, firstLaunch ? 0 : 1);
+        store.SetInt(SavedKeys.DiamodCount, lightning);
         var parts = GameScene.Build(host.Scene, content.TestContent.Art(), content.TestContent.Sounds());
-        AutoPlayer player = null!;
+        AutoPlayer player;
         using (host.Scene.BeginBuild())
         {
             player = host.Scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
             {
                 p.parts = parts;
-                p.seed = seed;
+                p.seed = 5;
                 p.skill = skill;
             });
         }
@@ -29,30 +27,62 @@ public class AutoPlayerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Debug_deaths()
+    public void On_a_first_launch_finishes_the_tutorial_presses_play_and_climbs_without_a_loss()
     {
-        var (host, parts, player) = Launch(1f);
-        var box = parts.Map.box;
-        var wasOver = true;
-        for (var f = 0; f < 20000; f++)
+        var (host, parts, player) = Launch(skill: 1f, firstLaunch: true);
+        host.StepSeconds(3f);
+        Assert.Equal(1, host.Scene.Services.Store.GetInt(SavedKeys.Tutorial, 0));
+        Assert.False(parts.Map.box.IsGameOver);
+
+        host.StepSeconds(90f);
+        var tally = parts.Map.Tally;
+        Assert.Equal(0, tally.LostRuns);
+        Assert.Equal(2, player.Taps);
+        Assert.True(tally.CellsPassed >= 40, $"{tally.CellsPassed} cells passed");
+
+        // Steady hands: nearly every pass dead centre, for five points.
+        Assert.True(parts.Map.scoreCount >= 4 * tally.CellsPassed, $"score {parts.Map.scoreCount} for {tally.CellsPassed} cells");
+        Assert.True(parts.Map.diamodCount >= 10, $"{parts.Map.diamodCount} diamonds");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 0)]
+    [InlineData(620, 1, 0, 120)]
+    public void After_a_loss_revives_when_the_counter_shows_enough_lightning_else_retries(int lightning, int revives, int retries, int left)
+    {
+        var (host, parts, player) = Launch(skill: 0f, lightning: lightning);
+        var tally = parts.Map.Tally;
+        for (var i = 0; i < 60 * 20 && tally.Revives + tally.Retries == 0; i++)
         {
             host.Step();
-            if (box.IsGameOver && !wasOver)
-            {
-                var p = box.SceneObject.WorldPosition;
-                output.WriteLine($"frame {f} died at x={p.X:0.000} y={p.Y:0.000} colour={box.ColorIndex} score={parts.Map.scoreCount} gain=?");
-                foreach (var row in parts.World.Rows.Children)
-                {
-                    if (MathF.Abs(row.WorldPosition.Y - p.Y) < 7f)
-                    {
-                        output.WriteLine($"  {row.Name} y={row.WorldPosition.Y:0.00} [{string.Join(",", row.Children.Select(c => c.Name + (c.ActiveSelf ? "" : "(h)") + (c.IsPendingDestroy ? "(d)" : "") + "@" + c.WorldPosition.X.ToString("0.00")))}]");
-                    }
-                }
-            }
-
-            wasOver = box.IsGameOver;
         }
 
-        output.WriteLine($"runs {parts.Map.Tally.LostRuns} cells {parts.Map.Tally.CellsPassed} taps {player.Taps}");
+        Assert.Equal(1, tally.LostRuns);
+        Assert.Equal((revives, retries), (tally.Revives, tally.Retries));
+        Assert.Equal(left, host.Scene.Services.Store.GetInt(SavedKeys.DiamodCount, -1));
+
+        // Then it goes on, reading rows right this time: a revive climbs again at once, a retry presses Play on the home screen.
+        player.Skill = 1f;
+        host.StepSeconds(3f);
+        Assert.False(parts.Map.box.IsGameOver);
+        Assert.Equal(revives == 1 ? 2 : 3, player.Taps);
+    }
+
+    [Fact]
+    public void Does_not_press_a_button_while_something_covers_it()
+    {
+        var (host, parts, _) = Launch(skill: 0f);
+        for (var i = 0; i < 60 * 20 && !parts.GameUI.IsResultChoiceOpen; i++)
+        {
+            host.Step();
+        }
+
+        parts.Screens.Popup.ShowConfirm(null);
+        host.StepSeconds(3f);
+        Assert.Equal(0, parts.Map.Tally.Retries);
+
+        parts.Screens.Popup.SceneObject.SetActive(false);
+        host.StepSeconds(1.5f);
+        Assert.Equal(1, parts.Map.Tally.Retries);
     }
 }

@@ -66,32 +66,40 @@ public class GameSceneTests
     {
         var (host, parts) = Launch();
         var box = parts.Map.box;
-        var pilot = new Autopilot(host.Scene, parts, host.Input);
         Click(host, parts.Screens.PlayButton);
         Assert.False(box.IsGameOver);
 
-        // Steer into the lane of our colour before every row, until the climb has scored a few times.
+        // The built-in player steers into the lane of our colour before every row, until the climb has scored a few times.
+        AutoPlayer player;
+        using (host.Scene.BeginBuild())
+        {
+            player = host.Scene.CreateObject("Player").AddComponent<AutoPlayer>(p =>
+            {
+                p.parts = parts;
+                p.skill = 1f;
+                p.pressesButtons = false;
+            });
+        }
+
         var scored = 0;
         for (var frame = 0; frame < 60 * 12 && scored < 5; frame++)
         {
-            pilot.Steer(own: true);
             host.Step();
             scored = parts.Map.scoreCount;
         }
 
-        host.Input.TouchUp();
-        host.Step();
         Assert.True(scored >= 5, $"scored {scored}");
         Assert.False(box.IsGameOver);
 
-        // Now crash: stop steering toward our colour and aim for another one.
+        // Now crash: it misreads every row from here on; then it leaves and the touches are ours again.
+        player.Skill = 0f;
         for (var frame = 0; frame < 60 * 10 && !box.IsGameOver; frame++)
         {
-            pilot.Steer(own: false);
             host.Step();
         }
 
-        host.Input.TouchUp();
+        host.Scene.Destroy(player.SceneObject);
+        host.Step();
         Assert.True(box.IsGameOver);
         host.StepSeconds(1.1f);
         Assert.True(parts.Screens.ResultPanel.ActiveInHierarchy);
@@ -114,13 +122,12 @@ public class GameSceneTests
         Assert.False(box.IsGameOver);
         Assert.Equal(score, parts.Map.scoreCount);
 
-        for (var frame = 0; frame < 60 * 10 && !box.IsGameOver; frame++)
+        // Unsteered, the creature keeps to the middle lane until a row shows another colour there.
+        for (var frame = 0; frame < 60 * 30 && !box.IsGameOver; frame++)
         {
-            pilot.Steer(own: false);
             host.Step();
         }
 
-        host.Input.TouchUp();
         Assert.True(box.IsGameOver);
         host.StepSeconds(1.7f);
         Click(host, parts.Screens.RetryButton);

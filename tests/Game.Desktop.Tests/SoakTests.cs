@@ -1,0 +1,101 @@
+using Platform.Device;
+using Platform.Hosting;
+using Platform.Storage;
+
+namespace Game.Desktop.Tests;
+
+/// <summary>
+/// An hour of play (216,000 frames at 60 fps) of the real game, headless, by the built-in player under a
+/// fixed seed: nothing fails, nothing piles up, and the saved data agrees with the game all along.
+/// </summary>
+[Collection(InProcessGame.Name)]
+public sealed class SoakTests : IDisposable
+{
+    private const int Frames = 216_000;
+    private const int WarmUpFrames = 20_000;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("chroma-soak-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void An_hour_of_autoplay_runs_clean_stays_bounded_and_keeps_the_store_true()
+    {
+        var setup = ChromaClimbScene.Setup();
+        var content = setup.MakeContent();
+        var log = new RecordingLog();
+        var host = new HeadlessHost(seed: 7, log, storeFolder: folder);
+        var scene = host.Scene;
+        using (scene.BeginBuild())
+        {
+            setup.Build(scene, new LaunchInfo(folder, Headless: true, []) { Seed = 7, AutoplaySkill = ProgramOptions.DefaultSkill }, content);
+        }
+
+        var map = scene.Find("Controllers")!.GetComponent<MapManager>()!;
+        var panel = scene.Find("Controllers")!.GetComponent<GameUI>()!.resultPanel;
+        var rows = map.obstacles;
+        var store = scene.Services.Store;
+
+        var panels = 0;
+        var bestRun = 0;
+        var peakEarly = 0;
+        var peakLate = 0;
+        var peakRows = 0;
+        var peakSounds = 0;
+        long heapAfterWarmUp = 0;
+        var shown = false;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            host.Step();
+            if (frame < Frames / 4)
+            {
+                peakEarly = Math.Max(peakEarly, scene.ObjectCount);
+            }
+            else if (frame >= Frames * 3 / 4)
+            {
+                peakLate = Math.Max(peakLate, scene.ObjectCount);
+            }
+
+            peakRows = Math.Max(peakRows, rows.ChildCount);
+            if (frame == WarmUpFrames)
+            {
+                heapAfterWarmUp = GC.GetTotalMemory(forceFullCollection: true);
+            }
+
+            var showing = panel.ActiveInHierarchy;
+            if (showing && !shown)
+            {
+                // Each result panel: the balance saved is the balance in play, the best saved is the best run so far.
+                panels++;
+                bestRun = Math.Max(bestRun, map.scoreCount);
+                Assert.Equal(map.diamodCount, store.GetInt(SavedKeys.DiamodCount, -1));
+                Assert.Equal(bestRun, store.GetInt(SavedKeys.BestScore, -1));
+                peakSounds = Math.Max(peakSounds, scene.Find("SoundManager")?.ChildCount ?? 0);
+            }
+
+            shown = showing;
+        }
+
+        var heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+        Assert.Empty(log.Errors);
+        Assert.Equal(0, log.ExceptionCount);
+
+        var tally = map.Tally;
+        Assert.True(tally.LostRuns >= 20, $"{tally.LostRuns} runs lost");
+        Assert.Equal(tally.LostRuns, panels);
+        Assert.Equal(tally.LostRuns, tally.Revives + tally.Retries + (panel.ActiveInHierarchy ? 1 : 0));
+        Assert.True(bestRun >= 200, $"best run {bestRun}");
+        Assert.Equal(bestRun, tally.BestRunScore);
+
+        // Rows, diamonds, effects and sounds come and go: what is alive late in the hour is what was alive early on.
+        Assert.True(peakLate <= peakEarly + 40, $"scene objects peaked at {peakEarly} early and {peakLate} late");
+        Assert.True(peakRows <= 3 * 20 + 3 * 20 * 3, $"{peakRows} rows and diamonds at once");
+        Assert.True(peakSounds <= 12, $"{peakSounds} sound objects at once");
+        Assert.True(heapAtEnd - heapAfterWarmUp < 16 << 20, $"managed heap grew from {heapAfterWarmUp} to {heapAtEnd} bytes");
+
+        // What was saved on disk is what the game holds.
+        var reopened = PersistentStore.Open(Path.Combine(folder, PersistentStore.FileName), new RecordingLog());
+        Assert.Equal(store.GetInt(SavedKeys.DiamodCount, -1), reopened.GetInt(SavedKeys.DiamodCount, -2));
+        Assert.Equal(store.GetInt(SavedKeys.BestScore, -1), reopened.GetInt(SavedKeys.BestScore, -2));
+    }
+}
