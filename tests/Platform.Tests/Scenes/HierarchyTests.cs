@@ -45,6 +45,30 @@ public class HierarchyTests
     }
 
     [Fact]
+    public void The_object_count_follows_creation_clones_and_destruction_at_the_end_of_the_frame()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Scene;
+        var template = scene.CreateTemplate("T");
+        scene.CreateObject("Child", template);
+        var root = scene.CreateObject("Root");
+        Assert.Equal(3, scene.ObjectCount);
+
+        var copy = scene.Clone(template, root);
+        Assert.Equal(5, scene.ObjectCount);
+
+        scene.Destroy(copy);
+        scene.Destroy(copy);
+        Assert.Equal(5, scene.ObjectCount);
+        host.Step();
+        Assert.Equal(3, scene.ObjectCount);
+
+        scene.Destroy(root);
+        host.Step();
+        Assert.Equal(2, scene.ObjectCount);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_placement()
     {
         var scene = new HeadlessHost().Scene;

@@ -194,6 +194,10 @@ public class LifecycleTests
         obj.AddComponent<Probe>(p => { p.Calls = calls; p.Tag = "good"; });
         host.Step();
         Assert.Contains("good:frame", calls);
-        Assert.Contains(((Platform.Device.RecordingLog)host.Log).Errors, e => e.Contains("boom"));
+        var log = (Platform.Device.RecordingLog)host.Log;
+        Assert.Contains(log.Errors, e => e.Contains("boom"));
+
+        // Told apart from other errors, so reports can count what was caught.
+        Assert.Equal(1, log.ExceptionCount);
     }
 }
