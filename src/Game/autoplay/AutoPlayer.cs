@@ -110,7 +110,9 @@ public sealed class AutoPlayer : Component
         var climbSpeed = dt > 0f && at.Y > lastY ? (at.Y - lastY) / dt : box.speed * box.addSpeed;
         lastY = at.Y;
 
-        reader.Read(parts.World.Rows, at.Y - LanePlanner.RowReach - 1f);
+        // What is on screen, and a row whose top already shows at the upper edge.
+        var top = camera.SceneObject.WorldPosition.Y + camera.HalfHeight + 0.4f;
+        reader.Read(parts.World.Rows, at.Y - LanePlanner.RowReach - 1f, top);
         var target = planner.Target(reader.Rows, reader.Diamonds, at.X, at.Y, box.ColorIndex, climbSpeed, SideSpeed) ?? at.X;
         finger.Steer(camera, at.X, target, SideSpeed * dt, mayLift: !IsPassingRow(at.Y));
     }

@@ -1,11 +1,13 @@
 using Platform.Device;
 
 /// <summary>
-/// Decides where the creature should be, the way a player reads the screen: through each row in the
-/// lane of its colour; at a row of pickups, the pickup (or the empty lane) that leaves the least to
-/// travel for the row after it; on the way, a diamond whenever there is time to reach it and still
-/// make the next row. Each row is decided once, when it becomes the next one, and a row is misread
-/// with the chance of 1 − skill: then the player heads for a wrong lane, as people do.
+/// Decides where the creature should be, from what is on screen: through each row in the lane of its
+/// colour; at a row of pickups, the pickup (or the empty lane) that leaves the least to travel for
+/// the row after it, once that row is in sight, and until then the nearest pickup; on the way, a
+/// diamond whenever there is time to reach it and still make the next row. A row of cells is decided
+/// once, when it becomes the next one, and misread with the chance of 1 − skill: then the player
+/// heads for a wrong lane, as people do. A row of pickups is looked at again every frame until the
+/// creature reaches it, but a change of mind must still leave time to get there.
 /// </summary>
 public sealed class LanePlanner
 {
@@ -53,30 +55,30 @@ public sealed class LanePlanner
         }
 
         var next = rows[nextIndex];
+        var rowStartY = next.Y - RowReach;
+        var reach = climbSpeed > 0f ? MathF.Max(0f, (rowStartY - y) / climbSpeed - SettleSeconds) * sideSpeed : 0f;
         if (next.Y != decidedY)
         {
             decidedY = next.Y;
-            decidedLane = Decide(rows, nextIndex, x, color);
+            decidedLane = next.IsPickups ? ChoosePickup(rows, nextIndex, x, color, reach, -1) : DecideCells(next, x, color);
+        }
+        else if (next.IsPickups && y <= rowStartY)
+        {
+            decidedLane = ChoosePickup(rows, nextIndex, x, color, reach, decidedLane);
         }
 
         var laneX = next.XOf(decidedLane);
-        if (y > next.Y - RowReach)
+        if (y > rowStartY)
         {
             // Passing through: the lane is held until the row is behind.
             return laneX;
         }
 
-        return DiamondOnTheWay(diamonds, x, y, laneX, next.Y - RowReach, climbSpeed, sideSpeed) ?? laneX;
+        return DiamondOnTheWay(diamonds, x, y, laneX, rowStartY, climbSpeed, sideSpeed) ?? laneX;
     }
 
-    private int Decide(IReadOnlyList<SeenRow> rows, int index, float x, int color)
+    private int DecideCells(SeenRow row, float x, int color)
     {
-        var row = rows[index];
-        if (row.IsPickups)
-        {
-            return ChoosePickup(rows, index, x, color);
-        }
-
         var lane = row.LaneOf(color);
         if (lane < 0)
         {
@@ -93,7 +95,8 @@ public sealed class LanePlanner
         return lane;
     }
 
-    private static int ChoosePickup(IReadOnlyList<SeenRow> rows, int index, float x, int color)
+    // The lane to pass a row of pickups in; lanes farther than reach are out unless already chosen (keep).
+    private static int ChoosePickup(IReadOnlyList<SeenRow> rows, int index, float x, int color, float reach, int keep)
     {
         var row = rows[index];
         SeenRow? after = null;
@@ -111,6 +114,10 @@ public sealed class LanePlanner
         for (var lane = 0; lane < 3; lane++)
         {
             var shown = row.ColorAt(lane);
+            if (lane != keep && MathF.Abs(row.XOf(lane) - x) > reach + InLane)
+            {
+                continue;
+            }
 
             // An empty lane keeps the creature's colour: worth it only if the row after shows that colour.
             var colorAfter = shown == SeenRow.Nothing ? color : shown;
@@ -137,7 +144,7 @@ public sealed class LanePlanner
             }
         }
 
-        return best >= 0 ? best : NearestLane(row, x);
+        return best >= 0 ? best : keep >= 0 ? keep : NearestLane(row, x);
     }
 
     private static int NearestLane(SeenRow row, float x)

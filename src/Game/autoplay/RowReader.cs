@@ -15,8 +15,8 @@ public sealed class RowReader
     /// <summary>The diamonds read by the last <see cref="Read"/>, lowest first.</summary>
     public IReadOnlyList<SeenDiamond> Diamonds => diamonds;
 
-    /// <summary>Reads what lies above <paramref name="fromY"/> (objects on their way out are not seen).</summary>
-    public void Read(SceneObject container, float fromY)
+    /// <summary>Reads what lies from <paramref name="fromY"/> up to <paramref name="toY"/> (objects on their way out are not seen).</summary>
+    public void Read(SceneObject container, float fromY, float toY = float.MaxValue)
     {
         rows.Clear();
         diamonds.Clear();
@@ -30,7 +30,7 @@ public sealed class RowReader
             }
 
             var at = child.WorldPosition;
-            if (at.Y < fromY)
+            if (at.Y < fromY || at.Y > toY)
             {
                 continue;
             }

@@ -53,6 +53,24 @@ public class LanePlannerTests
     }
 
     [Fact]
+    public void Until_the_row_after_is_in_sight_heads_for_the_nearest_pickup_and_changes_its_mind_only_while_there_is_time()
+    {
+        // Colour 6 may or may not come back in the next batch: with nothing to tell, a pickup is the safe choice.
+        var planner = Planner();
+        var pickups = Pickups(9f, 4, N, 2);
+        Assert.Equal(-0.96f, Target(planner, [pickups], 0f, 4f, 6));
+
+        // The row after shows 6 straight ahead of the empty lane: worth turning back for, while there is time.
+        var after = Cells(15f, 2, 6, 4);
+        Assert.Equal(0f, Target(planner, [pickups, after], -0.5f, 5f, 6));
+
+        // Seen too late, the same row changes nothing.
+        var late = Planner();
+        Assert.Equal(-0.96f, Target(late, [pickups], -0.96f, 7f, 6));
+        Assert.Equal(-0.96f, Target(late, [pickups, after], -0.96f, 8.2f, 6));
+    }
+
+    [Fact]
     public void Never_keeps_a_colour_the_row_after_does_not_show()
     {
         // The empty lane is right ahead, but colour 3 is gone from the next batch: a pickup it must be.
