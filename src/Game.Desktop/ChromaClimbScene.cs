@@ -35,7 +35,8 @@ public static class ChromaClimbScene
             store.SetInt(SavedKeys.DiamodCount, 0);
         }
 
-        var parts = GameScene.Build(scene, art.ToSceneArt(), content.Sounds.GetAwaiter().GetResult().ToSceneSounds());
+        var sceneArt = art.ToSceneArt();
+        var parts = GameScene.Build(scene, sceneArt, content.Sounds.GetAwaiter().GetResult().ToSceneSounds());
         if (launch.AutoplaySkill is { } skill)
         {
             scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
@@ -44,6 +45,10 @@ public static class ChromaClimbScene
                 p.seed = launch.Seed;
                 p.skill = skill;
             });
+            if (!launch.Headless)
+            {
+                DemoBadge.Build(scene, sceneArt);
+            }
         }
 
         if (launch.GalleryDirectory != null)

@@ -19,5 +19,6 @@ public static class GameTexts
         GameUI.NeedMoreLightning,
         "No more videos.",
         "Play video error.",
+        DemoBadge.Label,
     ];
 }
