@@ -65,6 +65,18 @@ public class Evolution : Component
 
     protected override void OnCloned(Component original, CloneMap map) => keyValuePairs = new(keyValuePairs);
 
+    protected override void OnCreated()
+    {
+        // The sparkle moves under whichever part grows; with room made now, a first growth late in a run allocates nothing.
+        SpriteDisplay?[] parts = [head, horn, ear, hair, beard, forwardFoot, rearFoot, tail];
+        foreach (var part in parts)
+        {
+            MakeRoomForEffect(part?.SceneObject);
+        }
+
+        MakeRoomForEffect(body?.nextSnakeBody?.nextSnakeBody?.nextSnakeBody?.SceneObject);
+    }
+
     private void Check(EColorKind value)
     {
         var count = keyValuePairs[value];
@@ -144,6 +156,8 @@ public class Evolution : Component
             effect.Play();
         }
     }
+
+    private static void MakeRoomForEffect(SceneObject? target) => target?.ReserveChildren(target.ChildCount + 1);
 
     private static void Show(SpriteDisplay part) => part.SceneObject.SetActive(true);
 

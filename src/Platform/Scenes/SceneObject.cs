@@ -64,6 +64,9 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so objects moved under this one later allocate nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public int SiblingIndex => parent == null ? Scene.RootIndexOf(this) : parent.children.IndexOf(this);
 
     // ---------------------------------------------------------------- hierarchy
