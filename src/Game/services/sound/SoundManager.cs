@@ -4,8 +4,8 @@ using Platform.Scenes;
 /// <summary>
 /// Music and effect sounds with the saved mute setting. Every effect gets a child object of its own
 /// that leaves when its clip has played; the music lives on one child named "BG" until it is stopped.
-/// A sound object that leaves is kept, out of sight under a hidden holder, for a later sound, so
-/// playing one makes nothing new once the game has warmed up.
+/// A sound object that leaves is kept, out of sight under a hidden holder, for a later sound, and a
+/// few are made with the manager, so playing a sound makes nothing new.
 /// The static entry points take the scene they act in: there is no ambient scene to create the
 /// manager in on first use.
 /// </summary>
@@ -15,6 +15,10 @@ public class SoundManager : Component
     private const string MusicName = "BG";
     private const string MuteKey = "isMute";
     private const string PoolName = "SoundPool";
+
+    // Enough for the most sounds the game plays at once (the music and a few effects over it), made
+    // with the manager, so a busy moment late in a run makes no new object.
+    private const int KeptAhead = 8;
 
     private static SoundManager? instance;
 
@@ -127,6 +131,16 @@ public class SoundManager : Component
         spare.Push(source);
     }
 
+    protected override void OnCreated()
+    {
+        // Room for them all here too: they are made one at a time and put away at once.
+        SceneObject.ReserveChildren(KeptAhead);
+        for (var i = 0; i < KeptAhead; i++)
+        {
+            Release(Make("Sound"));
+        }
+    }
+
     protected override void OnDestroyed()
     {
         if (pool != null)
@@ -159,8 +173,16 @@ public class SoundManager : Component
             return source;
         }
 
+        return Make(name);
+    }
+
+    private GameAudioSource Make(string name)
+    {
         var made = Scene.CreateObject(name, SceneObject).AddComponent<GameAudioSource>();
         made.manager = this;
+
+        // Sets the source up now, even inside a build, so a kept object needs nothing added when it is used.
+        made.SetVolume(volume);
         return made;
     }
 

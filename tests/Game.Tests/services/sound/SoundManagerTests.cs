@@ -115,6 +115,23 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void A_new_manager_has_objects_ready_for_the_music_and_a_burst_of_effects()
+    {
+        SoundManager.SetVolume(Scene, 1f);
+        var components = Scene.AllComponents.Count;
+
+        SoundManager.Play(Scene, music, true, true);
+        for (var i = 0; i < 5; i++)
+        {
+            SoundManager.Play(Scene, shortSE, false, false);
+        }
+
+        Assert.Equal(6, Live.Count);
+        Assert.Equal(components, Scene.AllComponents.Count);
+        Assert.All(Live, c => Assert.True(c.GetComponent<AudioSource>()!.IsPlaying));
+    }
+
+    [Fact]
     public void Stopped_music_leaves_an_object_that_plays_an_effect_once_without_looping()
     {
         SoundManager.Play(Scene, music, true, true);
