@@ -31,7 +31,8 @@ public class Evolution : Component
     public SceneObject evolutionEffect = null!;
     public AudioClip[] audioClips = [];
 
-    private Dictionary<EColorKind, int> keyValuePairs = new();
+    // Sized for all seven kinds from the start: growing when a run first passes a fourth kind would allocate.
+    private Dictionary<EColorKind, int> keyValuePairs = new(7);
 
     /// <summary>Counts one cell passed in <paramref name="value"/> and applies what the new count triggers.</summary>
     public void AddProp(EColorKind value)

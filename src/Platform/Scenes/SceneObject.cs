@@ -210,6 +210,7 @@ public sealed class SceneObject
 
         component.SceneObject = this;
         components.Add(component);
+        component.OnAttached();
         Scene.Register(component);
     }
 
