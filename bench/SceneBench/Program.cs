@@ -134,7 +134,7 @@ static void RunGame(BenchOptions options, List<string> failures)
     var warmed = bench.WarmUp(options.WarmupFrames, options.WarmupSeconds, maxFrames: 200_000);
     var stats = bench.Measure(warmed, options.GameFrames);
     Print("game_frame_us_median", stats.MedianMicroseconds, "0.00");
-    Print("game_alloc_bytes_per_frame", stats.CountedBytesPerFrame, "0.##");
+    Print("game_alloc_bytes_per_frame", stats.CountedBytesPerFrame, "0.###");
     Console.Error.WriteLine(
         $"game: {stats.Frames} frames after {warmed} warm-up (content made in {bench.ContentTime.TotalSeconds:0.0} s), " +
         $"{(bench.Renderer == null ? "no draw list" : "draw list built each frame")}; " +
@@ -143,7 +143,7 @@ static void RunGame(BenchOptions options, List<string> failures)
         $"game: {stats.ExcludedFrames} frames excluded from the allocation average ({stats.BatchesMade} made rows, the rest started a climb), " +
         $"{stats.ExcludedBytes} bytes in them; {stats.CountedBytes} bytes in the other {stats.Frames - stats.ExcludedFrames}");
     Console.Error.WriteLine(
-        $"game: {stats.RunsStarted} runs played from home, {stats.Losses} losses, best score {stats.BestScore}, now {bench.Parts.Map.scoreCount}; " +
+        $"game: {stats.RunsStarted} runs played from home, {stats.Revives} revives, {stats.Losses} losses, best score {stats.BestScore}, now {bench.Parts.Map.scoreCount}; " +
         $"the player allocated {stats.PlayerBytes} bytes between frames (not counted)");
 
     var counted = new List<string>();

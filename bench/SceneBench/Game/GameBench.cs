@@ -111,6 +111,7 @@ public sealed class GameBench
         var excluded = new bool[frames];
         var phases = new GamePhase[frames];
         var runs = 0;
+        var revives = 0;
         var batches = 0;
         var losses = 0;
         long playerBytes = 0;
@@ -142,6 +143,7 @@ public sealed class GameBench
             var batchMade = NoteRows() || map.GroupCount != groups;
             excluded[i] = climbStarted || batchMade;
             runs += climbStarted && fromHome ? 1 : 0;
+            revives += climbStarted && !fromHome ? 1 : 0;
             batches += batchMade ? 1 : 0;
             losses += !wasOver && Box.IsGameOver ? 1 : 0;
             bestScore = Math.Max(bestScore, map.scoreCount);
@@ -181,6 +183,7 @@ public sealed class GameBench
             excludedBytes,
             collections,
             runs,
+            revives,
             batches,
             losses,
             bestScore,

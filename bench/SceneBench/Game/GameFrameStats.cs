@@ -10,6 +10,7 @@ public sealed record GameFrameStats(
     long ExcludedBytes,
     int Gen0Collections,
     int RunsStarted,
+    int Revives,
     int BatchesMade,
     int Losses,
     int BestScore,
