@@ -121,23 +121,19 @@ public class SoundManager : Component
             return;
         }
 
-        if (pool == null || !pool.IsAlive || pool.IsPendingDestroy)
-        {
-            pool = Scene.CreateObject(PoolName);
-            pool.SetActive(false);
-        }
-
-        obj.SetParent(pool, keepWorldPosition: false);
+        obj.SetParent(Pool(), keepWorldPosition: false);
         spare.Push(source);
     }
 
     protected override void OnCreated()
     {
-        // Room for them all here too: they are made one at a time and put away at once.
+        // Made hidden, they wait without any lifecycle call until first used; the manager has room for them all.
         SceneObject.ReserveChildren(KeptAhead);
+        var holder = Pool();
+        holder.ReserveChildren(KeptAhead);
         for (var i = 0; i < KeptAhead; i++)
         {
-            Release(Make("Sound"));
+            spare.Push(Make("Sound", holder));
         }
     }
 
@@ -173,17 +169,28 @@ public class SoundManager : Component
             return source;
         }
 
-        return Make(name);
+        return Make(name, SceneObject);
     }
 
-    private GameAudioSource Make(string name)
+    private GameAudioSource Make(string name, SceneObject parent)
     {
-        var made = Scene.CreateObject(name, SceneObject).AddComponent<GameAudioSource>();
+        var made = Scene.CreateObject(name, parent).AddComponent<GameAudioSource>();
         made.manager = this;
 
-        // Sets the source up now, even inside a build, so a kept object needs nothing added when it is used.
+        // Sets the source up now, even hidden or inside a build, so a kept object needs nothing added when it is used.
         made.SetVolume(volume);
         return made;
+    }
+
+    private SceneObject Pool()
+    {
+        if (pool == null || !pool.IsAlive || pool.IsPendingDestroy)
+        {
+            pool = Scene.CreateObject(PoolName);
+            pool.SetActive(false);
+        }
+
+        return pool;
     }
 
     private void PSetVolume(float value)
