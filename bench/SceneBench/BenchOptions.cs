@@ -6,14 +6,19 @@ namespace SceneBench;
 public sealed class BenchOptions
 {
     public const string Usage =
-        "usage: SceneBench [scene|chain|all] [--frames N] [--warmup N] [--warmup-seconds S] [--without part,part...]\n" +
-        "parts: sprites, contacts, ui, touch, tweens, particles, clips, renderer";
+        "usage: SceneBench [scene|chain|game|all] [--frames N] [--warmup N] [--warmup-seconds S] [--without part,part...]\n" +
+        "parts: sprites, contacts, ui, touch, tweens, particles, clips, renderer (the game leaves out only the renderer)";
 
     public bool RunScene { get; private set; }
 
     public bool RunChain { get; private set; }
 
+    public bool RunGame { get; private set; }
+
     public int Frames { get; private set; } = 10_000;
+
+    /// <summary>The game plays longer by default: a few runs, with their losses, revives and retries.</summary>
+    public int GameFrames { get; private set; } = 20_000;
 
     public int WarmupFrames { get; private set; } = 500;
 
@@ -36,6 +41,7 @@ public sealed class BenchOptions
             {
                 case "scene":
                 case "chain":
+                case "game":
                 case "all":
                     mode = arg;
                     break;
@@ -51,6 +57,7 @@ public sealed class BenchOptions
                     if (arg == "--frames")
                     {
                         options.Frames = n;
+                        options.GameFrames = n;
                     }
                     else
                     {
@@ -86,6 +93,7 @@ public sealed class BenchOptions
 
         options.RunScene = mode is "scene" or "all";
         options.RunChain = mode is "chain" or "all";
+        options.RunGame = mode is "game" or "all";
         return options;
     }
 

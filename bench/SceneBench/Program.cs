@@ -2,6 +2,7 @@ using System.Globalization;
 using Platform.Device;
 using Platform.Hosting;
 using SceneBench;
+using SceneBench.Game;
 
 var options = BenchOptions.Parse(args, out var error);
 if (options == null)
@@ -20,6 +21,11 @@ if (options.RunScene)
 if (options.RunChain)
 {
     RunChain(options, failures);
+}
+
+if (options.RunGame)
+{
+    RunGame(options, failures);
 }
 
 foreach (var failure in failures)
@@ -119,6 +125,59 @@ static void RunChain(BenchOptions options, List<string> failures)
     if (chain.Renderer.LastFrame.Count == 0)
     {
         failures.Add("chain: nothing was drawn");
+    }
+}
+
+static void RunGame(BenchOptions options, List<string> failures)
+{
+    var bench = GameBench.Build(GamePlayers.Make(), options.Parts.HasFlag(Parts.Renderer), seed: 7);
+    var warmed = bench.WarmUp(options.WarmupFrames, options.WarmupSeconds, maxFrames: 200_000);
+    var stats = bench.Measure(warmed, options.GameFrames);
+    Print("game_frame_us_median", stats.MedianMicroseconds, "0.00");
+    Print("game_alloc_bytes_per_frame", stats.CountedBytesPerFrame, "0.###");
+    Console.Error.WriteLine(
+        $"game: {stats.Frames} frames after {warmed} warm-up (content made in {bench.ContentTime.TotalSeconds:0.0} s), " +
+        $"{(bench.Renderer == null ? "no draw list" : "draw list built each frame")}; " +
+        $"p99 {stats.P99Microseconds.ToString("0.00", CultureInfo.InvariantCulture)} us, {stats.Gen0Collections} gen0 collections");
+    Console.Error.WriteLine(
+        $"game: {stats.ExcludedFrames} frames excluded from the allocation average ({stats.BatchesMade} made rows, the rest started a climb), " +
+        $"{stats.ExcludedBytes} bytes in them; {stats.CountedBytes} bytes in the other {stats.Frames - stats.ExcludedFrames}");
+    Console.Error.WriteLine(
+        $"game: {stats.RunsStarted} runs played from home, {stats.Revives} revives, {stats.Losses} losses, best score {stats.BestScore}, now {bench.Parts.Map.scoreCount}; " +
+        $"the player allocated {stats.PlayerBytes} bytes between frames (not counted)");
+
+    var counted = new List<string>();
+    var excluded = new List<string>();
+    foreach (var a in stats.Allocations)
+    {
+        var list = a.Excluded ? excluded : counted;
+        if (list.Count < 12)
+        {
+            list.Add($"frame {a.Frame} ({a.Phase}): {a.Bytes} B");
+        }
+    }
+
+    var countedFrames = stats.Allocations.Count(static a => !a.Excluded);
+    var excludedFrames = stats.Allocations.Count - countedFrames;
+    if (countedFrames > 0)
+    {
+        Console.Error.WriteLine($"game: {countedFrames} counted frames allocated; {string.Join(", ", counted)}{(countedFrames > counted.Count ? ", ..." : string.Empty)}");
+    }
+
+    if (excludedFrames > 0)
+    {
+        Console.Error.WriteLine($"game: {excludedFrames} excluded frames allocated; {string.Join(", ", excluded)}{(excludedFrames > excluded.Count ? ", ..." : string.Empty)}");
+    }
+
+    CheckLog(bench.Host, "game", failures);
+    if (stats.RunsStarted == 0 || stats.Losses == 0)
+    {
+        failures.Add($"game: {stats.RunsStarted} runs started and {stats.Losses} lost while measured");
+    }
+
+    if (stats.BestScore == 0)
+    {
+        failures.Add("game: nothing was scored while measured");
     }
 }
 

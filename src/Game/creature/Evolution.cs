@@ -31,7 +31,8 @@ public class Evolution : Component
     public SceneObject evolutionEffect = null!;
     public AudioClip[] audioClips = [];
 
-    private Dictionary<EColorKind, int> keyValuePairs = new();
+    // Sized for all seven kinds from the start: growing when a run first passes a fourth kind would allocate.
+    private Dictionary<EColorKind, int> keyValuePairs = new(7);
 
     /// <summary>Counts one cell passed in <paramref name="value"/> and applies what the new count triggers.</summary>
     public void AddProp(EColorKind value)
@@ -64,6 +65,18 @@ public class Evolution : Component
     public int CountOf(EColorKind kind) => keyValuePairs.GetValueOrDefault(kind);
 
     protected override void OnCloned(Component original, CloneMap map) => keyValuePairs = new(keyValuePairs);
+
+    protected override void OnCreated()
+    {
+        // The sparkle moves under whichever part grows; with room made now, a first growth late in a run allocates nothing.
+        SpriteDisplay?[] parts = [head, horn, ear, hair, beard, forwardFoot, rearFoot, tail];
+        foreach (var part in parts)
+        {
+            MakeRoomForEffect(part?.SceneObject);
+        }
+
+        MakeRoomForEffect(body?.nextSnakeBody?.nextSnakeBody?.nextSnakeBody?.SceneObject);
+    }
 
     private void Check(EColorKind value)
     {
@@ -144,6 +157,8 @@ public class Evolution : Component
             effect.Play();
         }
     }
+
+    private static void MakeRoomForEffect(SceneObject? target) => target?.ReserveChildren(target.ChildCount + 1);
 
     private static void Show(SpriteDisplay part) => part.SceneObject.SetActive(true);
 

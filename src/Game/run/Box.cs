@@ -43,6 +43,9 @@ public class Box : Component
     // The last cell this controller removed as passed: only its contact end may score when it goes.
     private SceneObject? passedCell;
 
+    // Made once: a method group turned into a delegate at each loss would allocate.
+    private Action? gameOverCall;
+
     public int ColorIndex
     {
         get => colorIndex;
@@ -205,7 +208,7 @@ public class Box : Component
         snakeHead.SceneObject.SetActive(false);
         changeColorEffct.SetActive(false);
         scrollBG.Stop();
-        Invoke(GameOver, 1f);
+        Invoke(gameOverCall ??= GameOver, 1f);
         eye.LookAtCenter();
     }
 
@@ -245,6 +248,8 @@ public class Box : Component
 
         evolution.AddProp((EColorKind)colorIndex);
     }
+
+    protected override void OnCloned(Component original, CloneMap map) => gameOverCall = null;
 
     private void MoveLeftOrRight(Vector2 vector2)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform.Audio;
 using Platform.Clips;
@@ -41,6 +40,10 @@ public class MapManager : Component
     private int oldGroupCount;
     private bool topUp;
 
+    // Made once: a lambda or method group handed over at each press would allocate.
+    private Action? hideHome;
+    private Action? retryAfterHide;
+
     public static MapManager instance { get; private set; } = null!;
 
     public int diamodCount { get; private set; }
@@ -65,12 +68,12 @@ public class MapManager : Component
         var self = instance;
         self.scoreCount += count;
         self.Tally.CellsPassed++;
-        self.scoreTxt.Text = Decimal(self.scoreCount);
+        self.scoreTxt.Text = DecimalText.Of(self.scoreCount);
         var popup = self.addScoreEffect;
         var text = popup.GetComponentInChildren<UIText>(includeInactive: true);
         if (text != null)
         {
-            text.Text = count == 1 ? "+1" : count == 5 ? "+5" : "+" + Decimal(count);
+            text.Text = count == 1 ? "+1" : count == 5 ? "+5" : "+" + DecimalText.Of(count);
         }
 
         popup.GetComponent<ClipAnimation>()?.Play();
@@ -89,7 +92,7 @@ public class MapManager : Component
         store.SetInt(SavedKeys.DiamodCount, value);
         store.Save();
         self.diamodCount = value;
-        self.diamondTxt.Text = Decimal(value);
+        self.diamondTxt.Text = DecimalText.Of(value);
     }
 
     public static void GameOver()
@@ -114,7 +117,7 @@ public class MapManager : Component
             return;
         }
 
-        AnimationController.Play(homeAnim, "HomeOutAnim", () => homePanel.SetActive(false), false);
+        AnimationController.Play(homeAnim, "HomeOutAnim", hideHome ??= HideHome, false);
         AnimationController.Play(taskUIAnim, "TaskInAnim", null, false);
     }
 
@@ -127,14 +130,7 @@ public class MapManager : Component
         }
 
         Tally.Retries++;
-        GameUI.HideResultPanel(() =>
-        {
-            homePanel.SetActive(true);
-            homePanel.GetComponent<ClipAnimation>()?.Play("HomeInAnim");
-            AnimationController.Play(taskUIAnim, "TaskInAnim", null, true);
-            Reset();
-            box.ReTry();
-        });
+        GameUI.HideResultPanel(retryAfterHide ??= RetryAfterHide);
     }
 
     protected override void OnCreated()
@@ -158,6 +154,12 @@ public class MapManager : Component
         }
     }
 
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        hideHome = null;
+        retryAfterHide = null;
+    }
+
     internal void Reset()
     {
         groupCount = 0;
@@ -167,12 +169,23 @@ public class MapManager : Component
         box.ColorIndex = currentColors[Random.Range(0, currentColors.Count)];
         topUp = true;
         diamodCount = Scene.Services.Store.GetInt(SavedKeys.DiamodCount, 0);
-        diamondTxt.Text = Decimal(diamodCount);
+        diamondTxt.Text = DecimalText.Of(diamodCount);
         scoreCount = 0;
         scoreTxt.Text = "0";
     }
 
     private Platform.Device.RandomSource Random => Scene.Services.Random;
+
+    private void HideHome() => homePanel.SetActive(false);
+
+    private void RetryAfterHide()
+    {
+        homePanel.SetActive(true);
+        homePanel.GetComponent<ClipAnimation>()?.Play("HomeInAnim");
+        AnimationController.Play(taskUIAnim, "TaskInAnim", null, true);
+        Reset();
+        box.ReTry();
+    }
 
     private void NextMap()
     {
@@ -348,6 +361,4 @@ public class MapManager : Component
         SoundManager.Play(Scene, bg, true, true);
         topUp = true;
     }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,11 +1,10 @@
-using System.Collections;
 using Platform.Clips;
 using Platform.Scenes;
-using Platform.Tasks;
 
 /// <summary>
 /// Plays a named clip forward or backward and calls back once the clip's length has passed, so a
 /// flow can hide a panel or go on after it has finished moving. Creates its own object on first use.
+/// The wait is a delayed call, which the scene keeps without allocating once warm.
 /// </summary>
 public class AnimationController : Component
 {
@@ -17,7 +16,7 @@ public class AnimationController : Component
     public static void Play(ClipAnimation animTarget, string animName, Action? callback, bool isReverse)
     {
         var player = GetInstance(animTarget.Scene);
-        player.StartTask(player.PPlay(animTarget, animName, isReverse, callback));
+        player.PPlay(animTarget, animName, isReverse, callback);
     }
 
     private static AnimationController GetInstance(Scene scene)
@@ -32,19 +31,21 @@ public class AnimationController : Component
         return instance;
     }
 
-    private IEnumerator PPlay(ClipAnimation animTarget, string animName, bool isReverse, Action? callback)
+    private void PPlay(ClipAnimation animTarget, string animName, bool isReverse, Action? callback)
     {
         var state = animTarget.GetState(animName);
         if (state == null)
         {
             Scene.Log.Error($"No clip \"{animName}\" on {animTarget.SceneObject.Name}: nothing played, no callback.");
-            yield break;
+            return;
         }
 
         state.Speed = isReverse ? -1f : 1f;
         state.Time = isReverse ? state.Length : 0f;
         animTarget.Play(animName);
-        yield return Wait.Seconds(state.Length);
-        callback?.Invoke();
+        if (callback != null)
+        {
+            Invoke(callback, state.Length);
+        }
     }
 }

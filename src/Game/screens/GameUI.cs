@@ -1,4 +1,3 @@
-using System.Globalization;
 using GameEngine.Events;
 using Platform.Clips;
 using Platform.Drawing;
@@ -30,6 +29,7 @@ public class GameUI : Component
     public SceneObject? resultMemuBtns;
 
     private readonly List<SpriteDisplay> headDisplays = new();
+    private Stack<AfterHide> spareHides = new();
     private SceneObject? box;
 
     // Open from the moment the result panel is shown until one of its choices is taken.
@@ -147,6 +147,8 @@ public class GameUI : Component
     {
     }
 
+    protected override void OnCloned(Component original, CloneMap map) => spareHides = new();
+
     protected override void OnCreated()
     {
         instance = this;
@@ -228,11 +230,9 @@ public class GameUI : Component
             return;
         }
 
-        AnimationController.Play(anim, ResultClip, () =>
-        {
-            resultPanel.SetActive(false);
-            action?.Invoke();
-        }, true);
+        var then = spareHides.Count > 0 ? spareHides.Pop() : new AfterHide(this);
+        then.action = action;
+        AnimationController.Play(anim, ResultClip, then.Run, true);
     }
 
     private void SetText(string path, int value)
@@ -240,7 +240,34 @@ public class GameUI : Component
         var text = resultPanel.Find(path)?.GetComponent<UIText>();
         if (text != null)
         {
-            text.Text = value.ToString(CultureInfo.InvariantCulture);
+            text.Text = DecimalText.Of(value);
+        }
+    }
+
+    /// <summary>
+    /// What a hide of the result panel does when its clip has played: the panel goes, then the request's
+    /// own follow-up. Kept for the next hide once it has run, so a hide allocates nothing once warm.
+    /// </summary>
+    private sealed class AfterHide
+    {
+        private readonly GameUI owner;
+        public Action? action;
+
+        public AfterHide(GameUI owner)
+        {
+            this.owner = owner;
+            Run = RunOnce;
+        }
+
+        public Action Run { get; }
+
+        private void RunOnce()
+        {
+            var then = action;
+            action = null;
+            owner.spareHides.Push(this);
+            owner.resultPanel.SetActive(false);
+            then?.Invoke();
         }
     }
 }

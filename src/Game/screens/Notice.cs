@@ -7,6 +7,9 @@ public class Notice : Component
 {
     public UIText noticeTxt = null!;
 
+    // Made once: the method group turned into a delegate at each showing would allocate.
+    private Action? close;
+
     public void Show(string messge)
     {
         noticeTxt.Text = messge;
@@ -14,9 +17,11 @@ public class Notice : Component
         var anim = GetComponent<ClipAnimation>();
         if (anim != null)
         {
-            AnimationController.Play(anim, "NoticeAnimOpen", Close, false);
+            AnimationController.Play(anim, "NoticeAnimOpen", close ??= Close, false);
         }
     }
+
+    protected override void OnCloned(Component original, CloneMap map) => close = null;
 
     private void Close() => SceneObject.SetActive(false);
 }

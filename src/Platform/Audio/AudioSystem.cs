@@ -9,7 +9,8 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly List<AudioSource> playing = new();
+    // Room for every sound a busy moment plays at once, so the list does not grow in the middle of a run.
+    private readonly List<AudioSource> playing = new(16);
     private readonly Dictionary<AudioClip, int> clipIds = new(ReferenceEqualityComparer.Instance);
     private bool failed;
 

@@ -228,15 +228,14 @@ public sealed class ClipAnimation : Component
     {
         var tracks = state.Clip.TrackArray;
         var targets = state.Targets;
-        if (targets == null)
+        if (!state.TargetsBound)
         {
-            targets = new object?[tracks.Length];
             for (var i = 0; i < tracks.Length; i++)
             {
                 targets[i] = tracks[i].Bind(SceneObject);
             }
 
-            state.Targets = targets;
+            state.TargetsBound = true;
         }
 
         var time = (float)state.PreciseTime;

@@ -10,7 +10,14 @@ public sealed class ClipState
     // Double so a clip played for exactly its length lands on its end despite per-frame rounding.
     private double time;
 
-    internal ClipState(AnimationClip clip) => Clip = clip;
+    internal ClipState(AnimationClip clip)
+    {
+        Clip = clip;
+
+        // Made with the state, so the first showing, which may come late in a run, only fills it in.
+        var tracks = clip.TrackArray.Length;
+        Targets = tracks == 0 ? [] : new object?[tracks];
+    }
 
     public AnimationClip Clip { get; }
 
@@ -50,7 +57,10 @@ public sealed class ClipState
     internal int StartFrame { get; set; } = -1;
 
     /// <summary>What each track writes, found from this state's animation the first time it is shown; none where missing.</summary>
-    internal object?[]? Targets { get; set; }
+    internal object?[] Targets { get; }
+
+    /// <summary>True once <see cref="Targets"/> has been found.</summary>
+    internal bool TargetsBound { get; set; }
 
     internal ClipState CopyForClone() => new(Clip)
     {

@@ -220,6 +220,8 @@ public class ParticleEffect : Component
 
     // ---------------------------------------------------------------- lifecycle
 
+    internal override void OnAttached() => EnsurePool();
+
     protected internal override void OnCreated() => EnsurePool();
 
     protected internal override void OnEnabled()

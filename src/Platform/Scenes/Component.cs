@@ -72,6 +72,14 @@ public abstract class Component
 
     // ---------------------------------------------------------------- lifecycle hooks
 
+    /// <summary>
+    /// The engine's own components make their working storage here, when added, whether or not the
+    /// object is shown yet: an object first shown late in a run then allocates nothing.
+    /// </summary>
+    internal virtual void OnAttached()
+    {
+    }
+
     protected internal virtual void OnCreated()
     {
     }

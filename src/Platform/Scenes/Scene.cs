@@ -197,9 +197,10 @@ public sealed class Scene
             return obj;
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindByName(child, name, includeInactive);
+            var found = FindByName(children[i], name, includeInactive);
             if (found != null)
             {
                 return found;
@@ -398,15 +399,18 @@ public sealed class Scene
 
     private static void MarkPending(SceneObject obj)
     {
+        // Indexed: a foreach over the read-only views would box an enumerator per object destroyed.
         obj.IsPendingDestroy = true;
-        foreach (var c in obj.Components)
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
-            c.IsPendingDestroy = true;
+            comps[i].IsPendingDestroy = true;
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkPending(child);
+            MarkPending(children[i]);
         }
     }
 

@@ -64,6 +64,9 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so objects moved under this one later allocate nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public int SiblingIndex => parent == null ? Scene.RootIndexOf(this) : parent.children.IndexOf(this);
 
     // ---------------------------------------------------------------- hierarchy
@@ -128,11 +131,13 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
     }
 
-    public SceneObject? FindChild(string childName)
+    public SceneObject? FindChild(string childName) => FindChild(childName.AsSpan());
+
+    private SceneObject? FindChild(ReadOnlySpan<char> childName)
     {
         foreach (var child in children)
         {
-            if (child.Name == childName)
+            if (childName.SequenceEqual(child.Name))
             {
                 return child;
             }
@@ -144,22 +149,29 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a slash-separated path of child names ("BestScore/BestScoreText").</summary>
     public SceneObject? Find(string path)
     {
+        // Walked a part at a time over the path itself, so a lookup allocates nothing.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (part.Length == 0)
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            if (part.Length > 0)
             {
-                continue;
+                current = current.FindChild(part);
+                if (current == null)
+                {
+                    return null;
+                }
             }
 
-            current = current.FindChild(part);
-            if (current == null)
+            if (slash < 0)
             {
-                return null;
+                return current;
             }
+
+            rest = rest[(slash + 1)..];
         }
-
-        return current;
     }
 
     public bool IsDescendantOf(SceneObject ancestor)
@@ -198,6 +210,7 @@ public sealed class SceneObject
 
         component.SceneObject = this;
         components.Add(component);
+        component.OnAttached();
         Scene.Register(component);
     }
 

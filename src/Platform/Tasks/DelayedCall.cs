@@ -1,28 +1,29 @@
-using Platform.Scenes;
-
 namespace Platform.Tasks;
 
-/// <summary>An operation to run once after some game time; cancellable, dropped with its component.</summary>
-public sealed class DelayedCall
+/// <summary>
+/// A handle on an operation to run once after some game time; cancellable, dropped with its component.
+/// The scheduler reuses its records, so scheduling allocates nothing once warm; a handle whose call has
+/// run, been cancelled or been dropped stays that way even when its record serves a later call.
+/// </summary>
+public readonly struct DelayedCall
 {
-    internal DelayedCall(Component owner, Action action, double dueTime, int scheduledFrame)
+    private readonly DelayedCallRecord? record;
+    private readonly int generation;
+
+    internal DelayedCall(DelayedCallRecord record)
     {
-        Owner = owner;
-        Action = action;
-        DueTime = dueTime;
-        ScheduledFrame = scheduledFrame;
+        this.record = record;
+        generation = record.Generation;
     }
 
-    public Component Owner { get; }
-
-    internal Action Action { get; }
-
-    internal double DueTime { get; }
-
-    internal int ScheduledFrame { get; }
-
     /// <summary>True until it has run, been cancelled or been dropped.</summary>
-    public bool IsPending { get; internal set; } = true;
+    public bool IsPending => record != null && record.Generation == generation && record.IsPending;
 
-    public void Cancel() => IsPending = false;
+    public void Cancel()
+    {
+        if (record != null && record.Generation == generation)
+        {
+            record.IsPending = false;
+        }
+    }
 }

@@ -7,7 +7,8 @@ namespace Platform.Tasks;
 /// <summary>Runs delayed calls whose time has come, in the task phase of the frame.</summary>
 public sealed class DelayedCallScheduler
 {
-    private readonly List<DelayedCall> calls = new();
+    private readonly List<DelayedCallRecord> calls = new();
+    private readonly Stack<DelayedCallRecord> spare = new();
     private readonly GameTime time;
     private readonly ILog log;
 
@@ -21,9 +22,10 @@ public sealed class DelayedCallScheduler
 
     internal DelayedCall Schedule(Component owner, Action action, float seconds)
     {
-        var call = new DelayedCall(owner, action, time.PreciseTime + seconds, time.FrameCount);
+        var call = spare.Count > 0 ? spare.Pop() : new DelayedCallRecord();
+        call.Start(owner, action, time.PreciseTime + seconds, time.FrameCount);
         calls.Add(call);
-        return call;
+        return new DelayedCall(call);
     }
 
     internal void CancelAll(Component owner)
@@ -32,7 +34,7 @@ public sealed class DelayedCallScheduler
         {
             if (c.Owner == owner)
             {
-                c.Cancel();
+                c.IsPending = false;
             }
         }
     }
@@ -70,6 +72,22 @@ public sealed class DelayedCallScheduler
             }
         }
 
-        calls.RemoveAll(static c => !c.IsPending);
+        // Calls that are over go back to the spares; the others keep their order.
+        var kept = 0;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var call = calls[i];
+            if (call.IsPending)
+            {
+                calls[kept++] = call;
+            }
+            else
+            {
+                call.Retire();
+                spare.Push(call);
+            }
+        }
+
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 }

@@ -166,6 +166,24 @@ public class GameUITests
         Assert.Equal(0, fx.Map.diamodCount);
     }
 
+    [Fact]
+    public void Overlapping_hides_of_the_result_panel_each_run_their_own_follow_up_once()
+    {
+        var fx = AtResultPanel(0);
+        var calls = new List<string>();
+        GameUI.HideResultPanel(() => calls.Add("first"));
+        fx.Step(10);
+        GameUI.HideResultPanel(() => calls.Add("second"));
+        fx.StepSeconds(RunFixture.ResultSlide - 0.1f);
+        Assert.Equal(["first"], calls);
+        Assert.False(fx.ResultPanel.ActiveSelf);
+
+        fx.StepSeconds(1f);
+        GameUI.HideResultPanel(() => calls.Add("third"));
+        fx.StepSeconds(1f);
+        Assert.Equal(["first", "second", "third"], calls);
+    }
+
     public enum Choice
     {
         Revive,

@@ -105,6 +105,24 @@ public class HierarchyTests
         Assert.Null(scene.Find("Head"));
     }
 
+    [Theory]
+    [InlineData("Score/ScoreTxt", "ScoreTxt")]
+    [InlineData("Score//ScoreTxt/", "ScoreTxt")] // empty parts are skipped
+    [InlineData("/Score", "Score")]
+    [InlineData("", "Panel")]
+    [InlineData("Score/Score", null)]
+    [InlineData("ScoreTxt", null)] // a path is followed from the object's own children
+    [InlineData("Score/ScoreTxt/Deeper", null)]
+    public void An_object_path_is_followed_child_by_child(string path, string? expected)
+    {
+        var scene = new HeadlessHost().Scene;
+        var panel = scene.CreateObject("Panel");
+        var score = scene.CreateObject("Score", panel);
+        scene.CreateObject("ScoreTxt", score);
+
+        Assert.Equal(expected, panel.Find(path)?.Name);
+    }
+
     [Fact]
     public void Clone_copies_fields_and_remaps_references_inside_the_tree_only()
     {

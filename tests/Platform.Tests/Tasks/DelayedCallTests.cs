@@ -1,5 +1,6 @@
 using Platform.Hosting;
 using Platform.Scenes;
+using Platform.Tasks;
 
 namespace Platform.Tests.Tasks;
 
@@ -38,6 +39,33 @@ public class DelayedCallTests
         Assert.Equal(["kept"], ran);
         Assert.False(kept.IsPending);
         Assert.Equal(0, host.Scene.DelayedCalls.PendingCount);
+    }
+
+    [Fact]
+    public void A_spent_handle_cancels_nothing_once_its_record_serves_a_later_call()
+    {
+        var host = new HeadlessHost();
+        var owner = host.Scene.CreateObject("O").AddComponent<Owner>();
+        var ran = new List<string>();
+        var first = owner.Invoke(() => ran.Add("first"), 0.1f);
+        var cancelled = owner.Invoke(() => ran.Add("cancelled"), 0.1f);
+        cancelled.Cancel();
+        host.Step(10);
+        Assert.Equal(["first"], ran);
+
+        // Both records are spare now; the next calls take them.
+        var second = owner.Invoke(() => ran.Add("second"), 0.1f);
+        var third = owner.Invoke(() => ran.Add("third"), 0.1f);
+        first.Cancel();
+        cancelled.Cancel();
+        Assert.False(first.IsPending);
+        Assert.False(cancelled.IsPending);
+        Assert.True(second.IsPending);
+        Assert.True(third.IsPending);
+
+        host.Step(10);
+        Assert.Equal(["first", "second", "third"], ran);
+        Assert.False(default(DelayedCall).IsPending);
     }
 
     [Fact]

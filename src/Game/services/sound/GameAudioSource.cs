@@ -3,14 +3,18 @@ using Platform.Scenes;
 
 /// <summary>
 /// One sound's object: an audio source and the clip last given to it. A clip played without looping
-/// removes its object once it has been heard to the end. The source keeps real time, so a sped-up
-/// game does not cut the sound short.
+/// takes its object away once it has been heard to the end: back to the sound manager that made it,
+/// to be kept for a later sound, or destroyed when there is none. The source keeps real time, so a
+/// sped-up game does not cut the sound short.
 /// </summary>
 public class GameAudioSource : Component
 {
     private AudioClip? mAudioClip;
     private bool mIsLoop;
     private AudioSource? audioSource;
+
+    /// <summary>The manager that made this object and takes it back; none destroys it instead.</summary>
+    internal SoundManager? manager;
 
     public bool IsMute
     {
@@ -41,6 +45,13 @@ public class GameAudioSource : Component
 
     public void SetVolume(float volume) => Source.Volume = volume;
 
+    /// <summary>Forgets the last clip, so the next <see cref="Play"/> sets the source up afresh.</summary>
+    internal void Forget()
+    {
+        mAudioClip = null;
+        mIsLoop = false;
+    }
+
     protected override void OnCreated() => _ = Source;
 
     protected override void OnFrame()
@@ -51,5 +62,15 @@ public class GameAudioSource : Component
         }
     }
 
-    private void Finish() => Scene.Destroy(SceneObject);
+    private void Finish()
+    {
+        if (manager != null && manager.IsAlive)
+        {
+            manager.Release(this);
+        }
+        else
+        {
+            Scene.Destroy(SceneObject);
+        }
+    }
 }

@@ -2,8 +2,10 @@ using Platform.Audio;
 using Platform.Scenes;
 
 /// <summary>
-/// Music and effect sounds with the saved mute setting. Every effect gets a fresh child object that
-/// removes itself when its clip has played; the music lives on one reused child named "BG".
+/// Music and effect sounds with the saved mute setting. Every effect gets a child object of its own
+/// that leaves when its clip has played; the music lives on one child named "BG" until it is stopped.
+/// A sound object that leaves is kept, out of sight under a hidden holder, for a later sound, and a
+/// few are made with the manager, so playing a sound makes nothing new.
 /// The static entry points take the scene they act in: there is no ambient scene to create the
 /// manager in on first use.
 /// </summary>
@@ -12,10 +14,17 @@ public class SoundManager : Component
     private const string ObjectName = "SoundManager";
     private const string MusicName = "BG";
     private const string MuteKey = "isMute";
+    private const string PoolName = "SoundPool";
+
+    // Enough for the most sounds the game plays at once (the music and a few effects over it), made
+    // with the manager, so a busy moment late in a run makes no new object.
+    private const int KeptAhead = 8;
 
     private static SoundManager? instance;
 
     private readonly List<GameAudioSource> scratch = new();
+    private Stack<GameAudioSource> spare = new();
+    private SceneObject? pool;
     private float volume = 1.0f;
     private bool isMute;
 
@@ -66,7 +75,16 @@ public class SoundManager : Component
 
             if (music != null && clip == null)
             {
-                Scene.Destroy(music);
+                var playing = music.GetComponent<GameAudioSource>();
+                if (playing != null)
+                {
+                    Release(playing);
+                }
+                else
+                {
+                    Scene.Destroy(music);
+                }
+
                 return;
             }
 
@@ -75,8 +93,7 @@ public class SoundManager : Component
                 return;
             }
 
-            source = music?.GetComponent<GameAudioSource>()
-                ?? Scene.CreateObject(MusicName, SceneObject).AddComponent<GameAudioSource>();
+            source = music?.GetComponent<GameAudioSource>() ?? Take(MusicName);
         }
         else
         {
@@ -86,12 +103,94 @@ public class SoundManager : Component
                 return;
             }
 
-            source = Scene.CreateObject(clip.Name, SceneObject).AddComponent<GameAudioSource>();
+            source = Take(clip.Name);
         }
 
         source.IsMute = isMute;
         source.SetVolume(volume);
         source.Play(clip, isLoop);
+    }
+
+    /// <summary>Takes a sound object back once its sound is over: hidden under the holder until it is needed again.</summary>
+    internal void Release(GameAudioSource source)
+    {
+        var obj = source.SceneObject;
+        if (!IsAlive || obj.IsPendingDestroy || obj.Parent != SceneObject)
+        {
+            Scene.Destroy(obj);
+            return;
+        }
+
+        obj.SetParent(Pool(), keepWorldPosition: false);
+        spare.Push(source);
+    }
+
+    protected override void OnCreated()
+    {
+        // Made hidden, they wait without any lifecycle call until first used; the manager has room for them all.
+        SceneObject.ReserveChildren(KeptAhead);
+        var holder = Pool();
+        holder.ReserveChildren(KeptAhead);
+        for (var i = 0; i < KeptAhead; i++)
+        {
+            spare.Push(Make("Sound", holder));
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (pool != null)
+        {
+            Scene.Destroy(pool);
+        }
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        pool = null;
+        spare = new();
+    }
+
+    /// <summary>A sound object named <paramref name="name"/> under the manager: a kept one if there is one, else a new one.</summary>
+    private GameAudioSource Take(string name)
+    {
+        while (spare.Count > 0)
+        {
+            var source = spare.Pop();
+            var obj = source.SceneObject;
+            if (!source.IsAlive || !obj.IsAlive || obj.IsPendingDestroy || obj.Parent != pool)
+            {
+                continue;
+            }
+
+            obj.Name = name;
+            obj.SetParent(SceneObject, keepWorldPosition: false);
+            source.Forget();
+            return source;
+        }
+
+        return Make(name, SceneObject);
+    }
+
+    private GameAudioSource Make(string name, SceneObject parent)
+    {
+        var made = Scene.CreateObject(name, parent).AddComponent<GameAudioSource>();
+        made.manager = this;
+
+        // Sets the source up now, even hidden or inside a build, so a kept object needs nothing added when it is used.
+        made.SetVolume(volume);
+        return made;
+    }
+
+    private SceneObject Pool()
+    {
+        if (pool == null || !pool.IsAlive || pool.IsPendingDestroy)
+        {
+            pool = Scene.CreateObject(PoolName);
+            pool.SetActive(false);
+        }
+
+        return pool;
     }
 
     private void PSetVolume(float value)

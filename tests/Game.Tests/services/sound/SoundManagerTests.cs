@@ -90,6 +90,71 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void A_finished_effect_object_serves_the_next_sound_set_up_afresh()
+    {
+        SoundManager.Play(Scene, shortSE, false, false);
+        var used = Manager!.FindChild("Short")!;
+        host.Step(20);
+        Assert.Empty(Manager.Children);
+
+        SoundManager.SetIsMute(Scene, true);
+        SoundManager.Play(Scene, longSE, false, false);
+        Assert.Same(used, Manager.FindChild("Long"));
+        var source = SourceOf("Long");
+        Assert.Same(longSE, source.Clip);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+        Assert.True(source.Mute);
+
+        // It lasts its own clip's length, not the one it played before.
+        host.Step(30);
+        Assert.True(source.IsPlaying);
+        host.Step(8);
+        Assert.Empty(Manager.Children);
+        Assert.Empty(((RecordingLog)host.Log).Errors);
+    }
+
+    [Fact]
+    public void A_new_manager_has_objects_ready_for_the_music_and_a_burst_of_effects()
+    {
+        SoundManager.SetVolume(Scene, 1f);
+        var components = Scene.AllComponents.Count;
+
+        SoundManager.Play(Scene, music, true, true);
+        for (var i = 0; i < 5; i++)
+        {
+            SoundManager.Play(Scene, shortSE, false, false);
+        }
+
+        Assert.Equal(6, Live.Count);
+        Assert.Equal(components, Scene.AllComponents.Count);
+        Assert.All(Live, c => Assert.True(c.GetComponent<AudioSource>()!.IsPlaying));
+    }
+
+    [Fact]
+    public void Stopped_music_leaves_an_object_that_plays_an_effect_once_without_looping()
+    {
+        SoundManager.Play(Scene, music, true, true);
+        var bg = Manager!.FindChild("BG")!;
+        host.Step();
+        SoundManager.Play(Scene, null, true, true);
+        Assert.Null(Manager.FindChild("BG"));
+
+        SoundManager.Play(Scene, shortSE, false, false);
+        Assert.Same(bg, Manager.FindChild("Short"));
+        Assert.False(SourceOf("Short").Loop);
+        host.Step(20);
+        Assert.Empty(Manager.Children);
+
+        // And back to music: the same object again, looping.
+        SoundManager.Play(Scene, music, true, true);
+        Assert.Same(bg, Manager.FindChild("BG"));
+        Assert.True(SourceOf("BG").Loop);
+        host.Step(300);
+        Assert.True(SourceOf("BG").IsPlaying);
+    }
+
+    [Fact]
     public void An_effect_request_without_a_clip_does_nothing()
     {
         SoundManager.Play(Scene, null, false, false);
@@ -153,9 +218,12 @@ public class SoundManagerTests
         Assert.Equal(0.3f, SourceOf("BG").Volume);
         var first = Manager!;
 
+        SoundManager.Play(Scene, shortSE, false, false);
+        host.Step(20);
         Scene.Destroy(first);
         host.Step();
         Assert.Null(Manager);
+        Assert.Empty(Scene.Roots); // the finished sound kept for later went with its manager
         SoundManager.Play(Scene, shortSE, false, false);
 
         Assert.NotSame(first, Manager);

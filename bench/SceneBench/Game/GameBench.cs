@@ -1,0 +1,246 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Platform.Drawing;
+using Platform.Hosting;
+using Platform.Scenes;
+
+namespace SceneBench.Game;
+
+/// <summary>
+/// The real game, built headless from its generated art and synthesized sounds as the program builds
+/// it, played by an <see cref="IGamePlayer"/>. Each frame is one <see cref="HeadlessHost.Step"/>, timed
+/// alone; the thread's allocated bytes are read around it. Frames that make a batch of rows or start a
+/// climb (Play, a revive, the reset of a retry) are kept out of the allocation average: they clone rows
+/// by design. The player acts between frames, outside both.
+/// </summary>
+public sealed class GameBench
+{
+    private readonly IGamePlayer player;
+    private long newestRow = -1;
+    private int bestScore;
+
+    private GameBench(HeadlessHost host, GameSceneParts parts, IGamePlayer player, RecordingRenderer? renderer)
+    {
+        Host = host;
+        Parts = parts;
+        this.player = player;
+        Renderer = renderer;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameSceneParts Parts { get; }
+
+    /// <summary>Builds the draw list each frame, as the window's renderer does; none when left out.</summary>
+    public RecordingRenderer? Renderer { get; }
+
+    public TimeSpan ContentTime { get; private set; }
+
+    private Box Box => Parts.Map.box;
+
+    public static GameBench Build(IGamePlayer player, bool withRenderer, ulong seed)
+    {
+        var host = new HeadlessHost(seed);
+        var scene = host.Scene;
+        var renderer = withRenderer ? new RecordingRenderer() : null;
+        scene.Renderer = renderer;
+
+        var made = Stopwatch.StartNew();
+        var nextImageId = 0;
+        var art = GameArt.Create(() => ++nextImageId);
+        var sounds = new GameSounds();
+
+        // The music is finished before the build, so the scene has it from the first frame whatever the machine's speed.
+        sounds.PrepareMusicAsync().GetAwaiter().GetResult();
+        made.Stop();
+
+        GameSceneParts parts;
+        using (scene.BeginBuild())
+        {
+            parts = GameScene.Build(scene, art.ToSceneArt(), sounds.ToSceneSounds());
+        }
+
+        var bench = new GameBench(host, parts, player, renderer) { ContentTime = made.Elapsed };
+        player.Attach(host, parts);
+        bench.newestRow = bench.NewestRow();
+        return bench;
+    }
+
+    /// <summary>
+    /// Plays unmeasured until the runtime has settled and every screen has been through at least
+    /// once (a Play, a revive and a retry), so first uses are behind.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int WarmUp(int minFrames, double minSeconds, int maxFrames)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var frame = 0;
+        var climbs = 0;
+        var runs = 0;
+        while (frame < minFrames || Stopwatch.GetElapsedTime(start).TotalSeconds < minSeconds || runs < 2 || climbs < 3)
+        {
+            if (frame >= maxFrames)
+            {
+                throw new InvalidOperationException($"the player started {runs} runs and {climbs} climbs in {frame} frames of warm-up");
+            }
+
+            player.BeforeStep();
+            var wasOver = Box.IsGameOver;
+            var fromHome = Parts.Screens.Home.ActiveInHierarchy;
+            Host.Step();
+            if (wasOver && !Box.IsGameOver)
+            {
+                climbs++;
+                runs += fromHome ? 1 : 0;
+            }
+
+            NoteRows();
+            frame++;
+        }
+
+        bestScore = 0;
+        return frame;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public GameFrameStats Measure(int firstFrame, int frames)
+    {
+        // Everything the loop keeps is made before the count starts.
+        var ticks = new long[frames];
+        var allocated = new long[frames];
+        var excluded = new bool[frames];
+        var phases = new GamePhase[frames];
+        var runs = 0;
+        var revives = 0;
+        var batches = 0;
+        var losses = 0;
+        long playerBytes = 0;
+        var map = Parts.Map;
+        var home = Parts.Screens.Home;
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var collectionsBefore = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var beforePlayer = GC.GetAllocatedBytesForCurrentThread();
+            player.BeforeStep();
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            playerBytes += bytesBefore - beforePlayer;
+
+            var wasOver = Box.IsGameOver;
+            var fromHome = home.ActiveInHierarchy;
+            var groups = map.GroupCount;
+            phases[i] = PhaseNow();
+
+            var start = Stopwatch.GetTimestamp();
+            Host.Step();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+            var climbStarted = wasOver && !Box.IsGameOver;
+            var batchMade = NoteRows() || map.GroupCount != groups;
+            excluded[i] = climbStarted || batchMade;
+            runs += climbStarted && fromHome ? 1 : 0;
+            revives += climbStarted && !fromHome ? 1 : 0;
+            batches += batchMade ? 1 : 0;
+            losses += !wasOver && Box.IsGameOver ? 1 : 0;
+            bestScore = Math.Max(bestScore, map.scoreCount);
+        }
+
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+
+        long counted = 0;
+        long excludedBytes = 0;
+        var excludedCount = 0;
+        var allocations = new List<GameFrameStats.Allocation>();
+        for (var i = 0; i < frames; i++)
+        {
+            if (excluded[i])
+            {
+                excludedCount++;
+                excludedBytes += allocated[i];
+            }
+            else
+            {
+                counted += allocated[i];
+            }
+
+            if (allocated[i] != 0)
+            {
+                allocations.Add(new GameFrameStats.Allocation(firstFrame + i, allocated[i], phases[i], excluded[i]));
+            }
+        }
+
+        Array.Sort(ticks);
+        return new GameFrameStats(
+            frames,
+            ToMicroseconds(Median(ticks)),
+            ToMicroseconds(ticks[Math.Min(frames - 1, (int)(frames * 0.99))]),
+            excludedCount,
+            counted,
+            excludedBytes,
+            collections,
+            runs,
+            revives,
+            batches,
+            losses,
+            bestScore,
+            playerBytes,
+            allocations);
+    }
+
+    private GamePhase PhaseNow()
+    {
+        var screens = Parts.Screens;
+        if (!Box.IsGameOver)
+        {
+            return GamePhase.Climbing;
+        }
+
+        if (screens.TutorialUI.ActiveInHierarchy)
+        {
+            return GamePhase.Tutorial;
+        }
+
+        if (screens.ResultPanel.ActiveInHierarchy)
+        {
+            return GamePhase.ResultPanel;
+        }
+
+        return screens.Home.ActiveInHierarchy ? GamePhase.Home : GamePhase.Lost;
+    }
+
+    /// <summary>True when rows were cloned in the last frame: the newest row is newer than any seen before.</summary>
+    private bool NoteRows()
+    {
+        var newest = NewestRow();
+        if (newest <= newestRow)
+        {
+            return false;
+        }
+
+        newestRow = newest;
+        return true;
+    }
+
+    private long NewestRow()
+    {
+        var rows = Parts.World.Rows;
+        return rows.ChildCount == 0 ? -1 : rows.GetChild(rows.ChildCount - 1).Sequence;
+    }
+
+    private static double Median(long[] sorted)
+    {
+        var n = sorted.Length;
+        if (n == 0)
+        {
+            return 0d;
+        }
+
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2d;
+    }
+
+    private static double ToMicroseconds(double ticks) => ticks * 1_000_000d / Stopwatch.Frequency;
+}

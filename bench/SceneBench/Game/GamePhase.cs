@@ -1,0 +1,11 @@
+namespace SceneBench.Game;
+
+/// <summary>What the game shows in a frame, to say where an allocation happened.</summary>
+public enum GamePhase
+{
+    Tutorial,
+    Home,
+    Climbing,
+    Lost,
+    ResultPanel,
+}
