@@ -1,3 +1,4 @@
+using Platform.Raylib.Drawing;
 using Platform.Scenes;
 
 namespace Game.Desktop;
@@ -9,16 +10,37 @@ public static class ChromaClimbScene
     {
         Texts = [.. GameTexts.All],
         MakeContent = MakeContent,
-        ImagesOf = content => content.Art.Images,
+        ArtScaleFor = GameArt.TexelScaleFor,
+        ArtOf = content => ArtOf(content.Art),
         Build = Build,
     };
 
-    private static ChromaClimbContent MakeContent()
+    private static ChromaClimbContent MakeContent(float artScale)
     {
         // The sound effects are made while the art is drawn; the music follows in the background.
         var sounds = Task.Run(() => new GameSounds());
         var nextImageId = 0;
-        return new ChromaClimbContent(GameArt.Create(() => ++nextImageId), sounds);
+        return new ChromaClimbContent(GameArt.Create(() => ++nextImageId, texelScale: artScale), sounds);
+    }
+
+    private static RedrawableArt ArtOf(GameArt art) => new()
+    {
+        Images = art.Images,
+        Texels = ToImageTexels(art.Texels),
+        Scale = art.TexelScale,
+        ScaleFor = GameArt.TexelScaleFor,
+        Draw = scale => ToImageTexels(art.DrawTexels(scale)),
+    };
+
+    private static ImageTexels[] ToImageTexels(IReadOnlyList<ArtTexels> texels)
+    {
+        var converted = new ImageTexels[texels.Count];
+        for (var i = 0; i < converted.Length; i++)
+        {
+            converted[i] = new ImageTexels(texels[i].Rgba, texels[i].Width, texels[i].Height);
+        }
+
+        return converted;
     }
 
     private static void Build(Scene scene, LaunchInfo launch, ChromaClimbContent content)

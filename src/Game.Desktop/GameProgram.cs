@@ -41,7 +41,7 @@ public static class GameProgram
         {
             if (options.Headless)
             {
-                var content = StartContent(game, prepareImages: null);
+                var content = StartContent(game, 1f, prepareArt: null);
                 return RunHeadless(options, Launch(launchOptions, HostEnvironment.Capture(), options, args), log, game, content);
             }
 
@@ -54,15 +54,15 @@ public static class GameProgram
         }
     }
 
-    /// <summary>Makes the game's content on a thread of its own and hands its images to <paramref name="prepareImages"/>.</summary>
-    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, Action<IEnumerable<ImageHandle>>? prepareImages) =>
+    /// <summary>Makes the game's content on a thread of its own and hands its pictures to <paramref name="prepareArt"/>.</summary>
+    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, float artScale, Action<RedrawableArt>? prepareArt) =>
         Task.Factory.StartNew(
             () =>
             {
-                var content = game.MakeContent();
-                if (prepareImages != null && game.ImagesOf != null)
+                var content = game.MakeContent(artScale);
+                if (prepareArt != null && game.ArtOf != null)
                 {
-                    prepareImages(game.ImagesOf(content));
+                    prepareArt(game.ArtOf(content));
                 }
 
                 return content;
@@ -123,7 +123,7 @@ public static class GameProgram
 
         // The content comes first, being the longest; its images are readied for the GPU as soon as they exist.
         var atlas = new TextureAtlas();
-        var content = StartContent(game, atlas.Prepare);
+        var content = StartContent(game, game.ArtScaleFor?.Invoke(windowOptions.ExpectedView.Height) ?? 1f, atlas.Prepare);
 
         // The device's facts, the audio device and the fonts are all got ready while the window opens.
         var setup = Task.Run(() =>

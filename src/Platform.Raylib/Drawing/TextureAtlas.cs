@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Platform.Device;
 using Platform.Drawing;
 using RL = Raylib_cs.Raylib;
 
@@ -9,6 +10,8 @@ namespace Platform.Raylib.Drawing;
 /// change texture (each change ends one of raylib's draw batches). Images too large for a page get a
 /// texture of their own. Every texture has mipmaps and trilinear filtering so scaled art stays smooth.
 /// Images known ahead can be prepared on worker threads, so their first use only uploads them.
+/// Art whose texels were drawn at part of its size (<see cref="RedrawableArt"/>) gets textures of its
+/// own, sampled through the images' full-size regions, and is drawn again when the view needs more.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
@@ -18,6 +21,14 @@ public sealed class TextureAtlas : IDisposable
     private readonly Dictionary<int, AtlasEntry> entries = new();
     // The levels below level 0 of images on their own texture, being built or built.
     private readonly ConcurrentDictionary<ImageHandle, Task<byte[]>> prepared = new(ReferenceEqualityComparer.Instance);
+
+    // Texels standing in for images' pixels until they are uploaded, with their levels below level 0 being built.
+    private readonly ConcurrentDictionary<ImageHandle, (ImageTexels Texels, Task<byte[]> Smaller)> drawn = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ImageHandle, AtlasTexture> drawnTextures = new(ReferenceEqualityComparer.Instance);
+
+    // Art handed over on another thread waits here until a frame takes it up.
+    private readonly ConcurrentQueue<RedrawableArt> arriving = new();
+    private readonly List<FollowedArt> followed = new();
     private AtlasEntry[] byId = new AtlasEntry[256];
 
     public TextureAtlas(int pageSize = 2048, int padding = 4) => packer = new AtlasPacker(pageSize, padding);
@@ -26,6 +37,30 @@ public sealed class TextureAtlas : IDisposable
 
     /// <summary>Textures in use: the pages and the images that have their own.</summary>
     public int TextureCount => pages.Count + ownTextures.Count;
+
+    /// <summary>
+    /// The game view's height in pixels. When it needs more texels than art was drawn with, the art is
+    /// drawn again on a worker thread and its textures replaced in a later <see cref="Flush"/>.
+    /// </summary>
+    public int ViewHeight { get; set; }
+
+    /// <summary>Where a failed redraw is reported; the art then stays as it is.</summary>
+    public ILog? Log { get; set; }
+
+    /// <summary>The scale art is drawn at, or being drawn at, for the view (the largest, when there are several).</summary>
+    public float ArtScale
+    {
+        get
+        {
+            var scale = 0f;
+            for (var i = 0; i < followed.Count; i++)
+            {
+                scale = Math.Max(scale, followed[i].Target);
+            }
+
+            return scale;
+        }
+    }
 
     /// <summary>The image's place on the GPU, uploading it on first use (pages upload in <see cref="Flush"/>).</summary>
     public AtlasEntry Get(ImageHandle image)
@@ -79,9 +114,37 @@ public sealed class TextureAtlas : IDisposable
         }
     }
 
-    /// <summary>Sends changed pages to the GPU and rebuilds their mipmaps. Call before drawing with them.</summary>
+    /// <summary>
+    /// Takes art whose texels may be fewer than its images' pixels. Their levels below level 0 start
+    /// building on worker threads at once; images drawn at full size are prepared as by <see cref="Prepare(IEnumerable{ImageHandle})"/>.
+    /// May be called from any thread.
+    /// </summary>
+    public void Prepare(RedrawableArt art)
+    {
+        for (var i = 0; i < art.Images.Count; i++)
+        {
+            var image = art.Images[i];
+            var texels = art.Texels[i];
+            if (IsOwnPixels(image, texels))
+            {
+                Prepare([image]);
+            }
+            else
+            {
+                drawn[image] = (texels, Task.Run(() => MipChain.BuildSmaller(texels.Rgba, texels.Width, texels.Height)));
+            }
+        }
+
+        arriving.Enqueue(art);
+    }
+
+    /// <summary>
+    /// Sends changed pages to the GPU and rebuilds their mipmaps, and follows the view with the art.
+    /// Call before drawing with them.
+    /// </summary>
     public void Flush()
     {
+        FollowView();
         for (var i = 0; i < pages.Count; i++)
         {
             pages[i].Upload(packer.UsedWidth(i), packer.UsedHeight(i));
@@ -90,6 +153,15 @@ public sealed class TextureAtlas : IDisposable
 
     private AtlasEntry Add(ImageHandle image)
     {
+        if (drawn.TryRemove(image, out var stand))
+        {
+            var own = new AtlasTexture(default);
+            Upload(own, image, stand.Texels, stand.Smaller.GetAwaiter().GetResult());
+            ownTextures.Add(own);
+            drawnTextures[image] = own;
+            return new AtlasEntry(own, 0, 0);
+        }
+
         var width = Math.Max(1, image.Width);
         var height = Math.Max(1, image.Height);
         var pixels = PixelsOf(image, width, height);
@@ -111,6 +183,105 @@ public sealed class TextureAtlas : IDisposable
         var page = pages[slot.Page];
         page.Blit(pixels, width, height, slot.X, slot.Y, packer.Padding);
         return new AtlasEntry(page.Texture, slot.X, slot.Y);
+    }
+
+    private static bool IsOwnPixels(ImageHandle image, ImageTexels texels) =>
+        image.Pixels != null && ReferenceEquals(image.Pixels, texels.Rgba) && texels.Width == image.Width && texels.Height == image.Height;
+
+    /// <summary>Puts <paramref name="texels"/> (with the levels below them) on the GPU as the texture behind <paramref name="image"/>.</summary>
+    private static void Upload(AtlasTexture texture, ImageHandle image, ImageTexels texels, byte[] smaller)
+    {
+        var old = texture.Texture;
+        texture.Texture = GpuTexture.UploadLevels(texels.Rgba, smaller, texels.Width, texels.Height);
+        texture.ScaleX = texels.Width / (float)Math.Max(1, image.Width);
+        texture.ScaleY = texels.Height / (float)Math.Max(1, image.Height);
+        if (old.Id != 0)
+        {
+            RL.UnloadTexture(old);
+        }
+    }
+
+    /// <summary>Starts drawing art again when the view needs more texels, and puts a finished drawing in place.</summary>
+    private void FollowView()
+    {
+        while (arriving.TryDequeue(out var art))
+        {
+            followed.Add(new FollowedArt(art));
+        }
+
+        for (var i = 0; i < followed.Count; i++)
+        {
+            var art = followed[i];
+            if (art.Redraw == null)
+            {
+                if (ViewHeight > 0 && !art.Failed && art.Art.ScaleFor(ViewHeight) > art.Target)
+                {
+                    art.Target = art.Art.ScaleFor(ViewHeight);
+                    art.Redraw = StartRedraw(art.Art, art.Target);
+                }
+            }
+            else if (art.Redraw.IsCompleted)
+            {
+                Apply(art);
+            }
+        }
+    }
+
+    /// <summary>Draws the art at <paramref name="scale"/> on a thread of its own, levels below level 0 included.</summary>
+    private static Task<(ImageTexels Texels, byte[] Smaller)[]> StartRedraw(RedrawableArt art, float scale) =>
+        Task.Factory.StartNew(
+            () =>
+            {
+                var texels = art.Draw(scale);
+                var levels = new (ImageTexels, byte[])[texels.Count];
+                for (var i = 0; i < levels.Length; i++)
+                {
+                    var t = texels[i];
+                    levels[i] = (t, MipChain.BuildSmaller(t.Rgba, t.Width, t.Height));
+                }
+
+                return levels;
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+
+    private void Apply(FollowedArt art)
+    {
+        var redraw = art.Redraw!;
+        art.Redraw = null;
+        if (!redraw.IsCompletedSuccessfully)
+        {
+            art.Failed = true;
+            art.Target = art.Scale;
+            Log?.Error($"The art could not be drawn again for the larger view; it stays as it was. {redraw.Exception?.GetBaseException().Message}");
+            return;
+        }
+
+        var levels = redraw.Result;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var image = art.Art.Images[i];
+            var (texels, smaller) = levels[i];
+            var current = art.Current[i];
+            if (texels.Width == current.Width && texels.Height == current.Height && !drawnTextures.ContainsKey(image) && !drawn.ContainsKey(image))
+            {
+                // Pictures of a fixed size come out the same at every scale.
+                continue;
+            }
+
+            art.Current[i] = texels;
+            if (drawnTextures.TryGetValue(image, out var texture))
+            {
+                Upload(texture, image, texels, smaller);
+            }
+            else
+            {
+                drawn[image] = (texels, Task.FromResult(smaller));
+            }
+        }
+
+        art.Scale = art.Target;
     }
 
     /// <summary>The image's RGBA pixels; an image without pixels is drawn as plain white, to be tinted.</summary>
@@ -141,6 +312,24 @@ public sealed class TextureAtlas : IDisposable
         pages.Clear();
         ownTextures.Clear();
         prepared.Clear();
+        drawn.Clear();
+        drawnTextures.Clear();
+    }
+
+    /// <summary>Art being followed: the scale it has on the GPU, the one being drawn, and each image's texels now.</summary>
+    private sealed class FollowedArt(RedrawableArt art)
+    {
+        public RedrawableArt Art { get; } = art;
+
+        public float Scale { get; set; } = art.Scale;
+
+        public float Target { get; set; } = art.Scale;
+
+        public ImageTexels[] Current { get; } = [.. art.Texels];
+
+        public Task<(ImageTexels Texels, byte[] Smaller)[]>? Redraw { get; set; }
+
+        public bool Failed { get; set; }
     }
 
     /// <summary>One page: its pixels kept on the CPU for blitting, and its texture.</summary>
