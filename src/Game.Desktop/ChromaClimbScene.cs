@@ -6,14 +6,24 @@ namespace Game.Desktop;
 /// <summary>The game for the program: its art and sounds as content, and the scene built from them.</summary>
 public static class ChromaClimbScene
 {
+    // Nothing here touches the game's assembly: its loading is left to the worker threads that need it
+    // first, while the main thread goes on to open the window.
     public static GameSetup<ChromaClimbContent> Setup() => new()
     {
-        Texts = [.. GameTexts.All],
+        Texts = Texts(),
         MakeContent = MakeContent,
-        ArtScaleFor = GameArt.TexelScaleFor,
+        ArtScaleFor = viewHeight => GameArt.TexelScaleFor(viewHeight),
         ArtOf = content => ArtOf(content.Art),
         Build = Build,
     };
+
+    private static IEnumerable<string> Texts()
+    {
+        foreach (var text in GameTexts.All)
+        {
+            yield return text;
+        }
+    }
 
     private static ChromaClimbContent MakeContent(float artScale)
     {

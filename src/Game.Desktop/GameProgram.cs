@@ -41,7 +41,7 @@ public static class GameProgram
         {
             if (options.Headless)
             {
-                var content = StartContent(game, 1f, prepareArt: null);
+                var content = StartContent(game, viewHeight: null, prepareArt: null);
                 return RunHeadless(options, Launch(launchOptions, HostEnvironment.Capture(), options, args), log, game, content);
             }
 
@@ -54,12 +54,12 @@ public static class GameProgram
         }
     }
 
-    /// <summary>Makes the game's content on a thread of its own and hands its pictures to <paramref name="prepareArt"/>.</summary>
-    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, float artScale, Action<RedrawableArt>? prepareArt) =>
+    /// <summary>Makes the game's content on a thread of its own, for a view this tall (none: full size), and hands its pictures to <paramref name="prepareArt"/>.</summary>
+    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, int? viewHeight, Action<RedrawableArt>? prepareArt) =>
         Task.Factory.StartNew(
             () =>
             {
-                var content = game.MakeContent(artScale);
+                var content = game.MakeContent(viewHeight is int h && game.ArtScaleFor != null ? game.ArtScaleFor(h) : 1f);
                 if (prepareArt != null && game.ArtOf != null)
                 {
                     prepareArt(game.ArtOf(content));
@@ -123,7 +123,7 @@ public static class GameProgram
 
         // The content comes first, being the longest; its images are readied for the GPU as soon as they exist.
         var atlas = new TextureAtlas();
-        var content = StartContent(game, game.ArtScaleFor?.Invoke(windowOptions.ExpectedView.Height) ?? 1f, atlas.Prepare);
+        var content = StartContent(game, windowOptions.ExpectedView.Height, atlas.Prepare);
 
         // The device's facts, the audio device and the fonts are all got ready while the window opens.
         var setup = Task.Run(() =>
@@ -135,7 +135,7 @@ public static class GameProgram
         var audio = new RaylibAudioBackend();
         audio.StartOpening();
         var warmUp = WarmUp.Start();
-        using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese, [.. game.Texts, .. DesktopHost.Texts]);
+        using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese, () => [.. game.Texts, .. DesktopHost.Texts]);
 
         var window = DesktopWindow.TryOpen(windowOptions, out var error);
         if (window == null)

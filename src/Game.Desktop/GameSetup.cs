@@ -11,8 +11,11 @@ namespace Game.Desktop;
 /// <typeparam name="TContent">What <see cref="MakeContent"/> makes and <see cref="Build"/> builds the scene from.</typeparam>
 public sealed class GameSetup<TContent>
 {
-    /// <summary>Every text the game may show. Texts met later still draw, after a bake of their own.</summary>
-    public IReadOnlyList<string> Texts { get; init; } = [];
+    /// <summary>
+    /// Every text the game may show. Texts met later still draw, after a bake of their own. Listed on a
+    /// worker thread, so a game can leave loading what lists them to that thread.
+    /// </summary>
+    public IEnumerable<string> Texts { get; init; } = [];
 
     /// <summary>
     /// Makes the content, its pictures drawn at the given part of their full size (1 without a window).

@@ -18,12 +18,13 @@ public sealed class TextureAtlas : IDisposable
     private readonly AtlasPacker packer;
     private readonly List<PageTexture> pages = new();
     private readonly List<AtlasTexture> ownTextures = new();
-    private readonly Dictionary<int, AtlasEntry> entries = new();
+    // Made on first need, which is rare (ids outside the table below).
+    private Dictionary<int, AtlasEntry>? entries;
     // The levels below level 0 of images on their own texture, being built or built.
     private readonly ConcurrentDictionary<ImageHandle, Task<byte[]>> prepared = new(ReferenceEqualityComparer.Instance);
 
     // Texels standing in for images' pixels until they are uploaded, with their levels below level 0 being built.
-    private readonly ConcurrentDictionary<ImageHandle, (ImageTexels Texels, Task<byte[]> Smaller)> drawn = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentDictionary<ImageHandle, DrawnTexels> drawn = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ImageHandle, AtlasTexture> drawnTextures = new(ReferenceEqualityComparer.Instance);
 
     // Art handed over on another thread waits here until a frame takes it up.
@@ -74,7 +75,7 @@ public sealed class TextureAtlas : IDisposable
                 return e;
             }
         }
-        else if (entries.TryGetValue(id, out var found))
+        else if (entries != null && entries.TryGetValue(id, out var found))
         {
             return found;
         }
@@ -91,7 +92,7 @@ public sealed class TextureAtlas : IDisposable
         }
         else
         {
-            entries[id] = entry;
+            (entries ??= new Dictionary<int, AtlasEntry>())[id] = entry;
         }
 
         return entry;
@@ -131,7 +132,7 @@ public sealed class TextureAtlas : IDisposable
             }
             else
             {
-                drawn[image] = (texels, Task.Run(() => MipChain.BuildSmaller(texels.Rgba, texels.Width, texels.Height)));
+                drawn[image] = new DrawnTexels(texels, Task.Run(() => MipChain.BuildSmaller(texels.Rgba, texels.Width, texels.Height)));
             }
         }
 
@@ -277,7 +278,7 @@ public sealed class TextureAtlas : IDisposable
             }
             else
             {
-                drawn[image] = (texels, Task.FromResult(smaller));
+                drawn[image] = new DrawnTexels(texels, Task.FromResult(smaller));
             }
         }
 
@@ -315,6 +316,9 @@ public sealed class TextureAtlas : IDisposable
         drawn.Clear();
         drawnTextures.Clear();
     }
+
+    /// <summary>Texels waiting for their image's first use, and the levels below them being built.</summary>
+    private sealed record DrawnTexels(ImageTexels Texels, Task<byte[]> Smaller);
 
     /// <summary>Art being followed: the scale it has on the GPU, the one being drawn, and each image's texels now.</summary>
     private sealed class FollowedArt(RedrawableArt art)
