@@ -117,23 +117,16 @@ public sealed class TextureAtlas : IDisposable
 
     /// <summary>
     /// Takes art whose texels may be fewer than its images' pixels. Their levels below level 0 start
-    /// building on worker threads at once; images drawn at full size are prepared as by <see cref="Prepare(IEnumerable{ImageHandle})"/>.
-    /// May be called from any thread.
+    /// building on worker threads at once. May be called from any thread.
     /// </summary>
     public void Prepare(RedrawableArt art)
     {
         for (var i = 0; i < art.Images.Count; i++)
         {
-            var image = art.Images[i];
+            // Each gets a texture of its own, its levels built here: a page's would be built on the
+            // thread drawing the first frame. Art is in few, mostly large images anyway.
             var texels = art.Texels[i];
-            if (IsOwnPixels(image, texels))
-            {
-                Prepare([image]);
-            }
-            else
-            {
-                drawn[image] = new DrawnTexels(texels, Task.Run(() => MipChain.BuildSmaller(texels.Rgba, texels.Width, texels.Height)));
-            }
+            drawn[art.Images[i]] = new DrawnTexels(texels, Task.Run(() => MipChain.BuildSmaller(texels.Rgba, texels.Width, texels.Height)));
         }
 
         arriving.Enqueue(art);
@@ -185,9 +178,6 @@ public sealed class TextureAtlas : IDisposable
         page.Blit(pixels, width, height, slot.X, slot.Y, packer.Padding);
         return new AtlasEntry(page.Texture, slot.X, slot.Y);
     }
-
-    private static bool IsOwnPixels(ImageHandle image, ImageTexels texels) =>
-        image.Pixels != null && ReferenceEquals(image.Pixels, texels.Rgba) && texels.Width == image.Width && texels.Height == image.Height;
 
     /// <summary>Puts <paramref name="texels"/> (with the levels below them) on the GPU as the texture behind <paramref name="image"/>.</summary>
     private static void Upload(AtlasTexture texture, ImageHandle image, ImageTexels texels, byte[] smaller)
@@ -265,7 +255,7 @@ public sealed class TextureAtlas : IDisposable
             var image = art.Art.Images[i];
             var (texels, smaller) = levels[i];
             var current = art.Current[i];
-            if (texels.Width == current.Width && texels.Height == current.Height && !drawnTextures.ContainsKey(image) && !drawn.ContainsKey(image))
+            if (texels.Width == current.Width && texels.Height == current.Height)
             {
                 // Pictures of a fixed size come out the same at every scale.
                 continue;
@@ -340,13 +330,15 @@ public sealed class TextureAtlas : IDisposable
     private sealed class PageTexture : IDisposable
     {
         private readonly int size;
-        private readonly byte[] pixels;
+
+        // Full rows of the page, only as many as are filled so far: a page holding a few small images
+        // costs little to clear and copy.
+        private byte[] pixels = [];
         private bool dirty;
 
         public PageTexture(int size)
         {
             this.size = size;
-            pixels = new byte[size * size * 4];
             dirty = true;
         }
 
@@ -355,6 +347,8 @@ public sealed class TextureAtlas : IDisposable
 
         public void Blit(byte[] source, int width, int height, int x, int y, int padding)
         {
+            EnsureRows(y + height + padding);
+
             // Rows padded out by repeating the first and last pixel, then whole rows repeated above and below.
             for (var row = 0; row < height; row++)
             {
@@ -394,6 +388,7 @@ public sealed class TextureAtlas : IDisposable
             dirty = false;
             var width = PowerOfTwoAtLeast(usedWidth);
             var height = PowerOfTwoAtLeast(usedHeight);
+            EnsureRows(height);
             var region = width == size ? pixels : CopyRegion(width, height);
 
             // A new texture with all its levels: updating the old one would leave its mipmaps stale.
@@ -414,6 +409,24 @@ public sealed class TextureAtlas : IDisposable
             }
 
             return p;
+        }
+
+        /// <summary>Grows the rows kept to at least <paramref name="rows"/> (a power of two, up to the page's size).</summary>
+        private void EnsureRows(int rows)
+        {
+            var have = pixels.Length / (size * 4);
+            if (rows <= have)
+            {
+                return;
+            }
+
+            var grown = Math.Max(64, have);
+            while (grown < rows && grown < size)
+            {
+                grown *= 2;
+            }
+
+            Array.Resize(ref pixels, grown * size * 4);
         }
 
         /// <summary>The top-left <paramref name="width"/> × <paramref name="height"/> of the page as rows of their own.</summary>
