@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -13,8 +14,9 @@ namespace Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs the engine layer's frame on a throwaway scene on another thread while the window opens, so
-/// the code of the scene graph, UI layout and draw list is compiled before the first real frame
-/// needs it. The scratch scene touches no device, store, audio or GPU.
+/// the code of the scene graph, UI layout and draw list is compiled (and the console and number
+/// formats loaded) before the first real frame needs it. The scratch scene touches no device,
+/// store, audio or GPU.
 /// </summary>
 public static class WarmUp
 {
@@ -22,6 +24,11 @@ public static class WarmUp
 
     private static void Run()
     {
+        // The console and the culture's number formats load on first use, and the first frame's
+        // log lines and texts would otherwise be that use.
+        _ = Console.Out;
+        _ = 1.5.ToString("0.0", CultureInfo.CurrentCulture);
+
         // The drawing side cannot run without the window, but its code can be compiled ahead.
         foreach (var type in new[] { typeof(RaylibRenderer), typeof(TextRenderer), typeof(TextureAtlas), typeof(QuadBatch), typeof(MipChain), typeof(DesktopHost), typeof(RaylibInput) })
         {
