@@ -27,12 +27,16 @@ public sealed class TextureAtlas : IDisposable
     private readonly ConcurrentDictionary<ImageHandle, DrawnTexels> drawn = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ImageHandle, AtlasTexture> drawnTextures = new(ReferenceEqualityComparer.Instance);
 
-    // Art handed over on another thread waits here until a frame takes it up.
-    private readonly ConcurrentQueue<RedrawableArt> arriving = new();
-    private readonly List<FollowedArt> followed = new();
+    private readonly ArtFollower follower = new();
+    private readonly List<RedrawnImage> redrawn = new();
+    private readonly Action<string> reportRedrawFailure;
     private AtlasEntry[] byId = new AtlasEntry[256];
 
-    public TextureAtlas(int pageSize = 2048, int padding = 4) => packer = new AtlasPacker(pageSize, padding);
+    public TextureAtlas(int pageSize = 2048, int padding = 4)
+    {
+        packer = new AtlasPacker(pageSize, padding);
+        reportRedrawFailure = message => Log?.Error(message);
+    }
 
     public int PageCount => pages.Count;
 
@@ -49,19 +53,7 @@ public sealed class TextureAtlas : IDisposable
     public ILog? Log { get; set; }
 
     /// <summary>The scale art is drawn at, or being drawn at, for the view (the largest, when there are several).</summary>
-    public float ArtScale
-    {
-        get
-        {
-            var scale = 0f;
-            for (var i = 0; i < followed.Count; i++)
-            {
-                scale = Math.Max(scale, followed[i].Target);
-            }
-
-            return scale;
-        }
-    }
+    public float ArtScale => follower.Scale;
 
     /// <summary>The image's place on the GPU, uploading it on first use (pages upload in <see cref="Flush"/>).</summary>
     public AtlasEntry Get(ImageHandle image)
@@ -129,7 +121,7 @@ public sealed class TextureAtlas : IDisposable
             drawn[art.Images[i]] = new DrawnTexels(texels, Task.Run(() => MipChain.BuildSmaller(texels.Rgba, texels.Width, texels.Height)));
         }
 
-        arriving.Enqueue(art);
+        follower.Add(art);
     }
 
     /// <summary>
@@ -192,76 +184,13 @@ public sealed class TextureAtlas : IDisposable
         }
     }
 
-    /// <summary>Starts drawing art again when the view needs more texels, and puts a finished drawing in place.</summary>
+    /// <summary>Starts drawing art again when the view needs more texels, and puts finished drawings in place.</summary>
     private void FollowView()
     {
-        while (arriving.TryDequeue(out var art))
+        follower.Poll(ViewHeight, redrawn, reportRedrawFailure);
+        for (var i = 0; i < redrawn.Count; i++)
         {
-            followed.Add(new FollowedArt(art));
-        }
-
-        for (var i = 0; i < followed.Count; i++)
-        {
-            var art = followed[i];
-            if (art.Redraw == null)
-            {
-                if (ViewHeight > 0 && !art.Failed && art.Art.ScaleFor(ViewHeight) > art.Target)
-                {
-                    art.Target = art.Art.ScaleFor(ViewHeight);
-                    art.Redraw = StartRedraw(art.Art, art.Target);
-                }
-            }
-            else if (art.Redraw.IsCompleted)
-            {
-                Apply(art);
-            }
-        }
-    }
-
-    /// <summary>Draws the art at <paramref name="scale"/> on a thread of its own, levels below level 0 included.</summary>
-    private static Task<(ImageTexels Texels, byte[] Smaller)[]> StartRedraw(RedrawableArt art, float scale) =>
-        Task.Factory.StartNew(
-            () =>
-            {
-                var texels = art.Draw(scale);
-                var levels = new (ImageTexels, byte[])[texels.Count];
-                for (var i = 0; i < levels.Length; i++)
-                {
-                    var t = texels[i];
-                    levels[i] = (t, MipChain.BuildSmaller(t.Rgba, t.Width, t.Height));
-                }
-
-                return levels;
-            },
-            CancellationToken.None,
-            TaskCreationOptions.LongRunning,
-            TaskScheduler.Default);
-
-    private void Apply(FollowedArt art)
-    {
-        var redraw = art.Redraw!;
-        art.Redraw = null;
-        if (!redraw.IsCompletedSuccessfully)
-        {
-            art.Failed = true;
-            art.Target = art.Scale;
-            Log?.Error($"The art could not be drawn again for the larger view; it stays as it was. {redraw.Exception?.GetBaseException().Message}");
-            return;
-        }
-
-        var levels = redraw.Result;
-        for (var i = 0; i < levels.Length; i++)
-        {
-            var image = art.Art.Images[i];
-            var (texels, smaller) = levels[i];
-            var current = art.Current[i];
-            if (texels.Width == current.Width && texels.Height == current.Height)
-            {
-                // Pictures of a fixed size come out the same at every scale.
-                continue;
-            }
-
-            art.Current[i] = texels;
+            var (image, texels, smaller) = redrawn[i];
             if (drawnTextures.TryGetValue(image, out var texture))
             {
                 Upload(texture, image, texels, smaller);
@@ -272,7 +201,7 @@ public sealed class TextureAtlas : IDisposable
             }
         }
 
-        art.Scale = art.Target;
+        redrawn.Clear();
     }
 
     /// <summary>The image's RGBA pixels; an image without pixels is drawn as plain white, to be tinted.</summary>
@@ -309,22 +238,6 @@ public sealed class TextureAtlas : IDisposable
 
     /// <summary>Texels waiting for their image's first use, and the levels below them being built.</summary>
     private sealed record DrawnTexels(ImageTexels Texels, Task<byte[]> Smaller);
-
-    /// <summary>Art being followed: the scale it has on the GPU, the one being drawn, and each image's texels now.</summary>
-    private sealed class FollowedArt(RedrawableArt art)
-    {
-        public RedrawableArt Art { get; } = art;
-
-        public float Scale { get; set; } = art.Scale;
-
-        public float Target { get; set; } = art.Scale;
-
-        public ImageTexels[] Current { get; } = [.. art.Texels];
-
-        public Task<(ImageTexels Texels, byte[] Smaller)[]>? Redraw { get; set; }
-
-        public bool Failed { get; set; }
-    }
 
     /// <summary>One page: its pixels kept on the CPU for blitting, and its texture.</summary>
     private sealed class PageTexture : IDisposable
