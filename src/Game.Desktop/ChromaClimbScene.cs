@@ -33,6 +33,32 @@ public static class ChromaClimbScene
         return new ChromaClimbContent(GameArt.Create(() => ++nextImageId, texelScale: artScale), sounds);
     }
 
+    /// <summary>
+    /// The sounds for the scene. The music takes some hundreds of milliseconds to make and is heard only
+    /// once a run starts, so it is begun after the first frame is on screen, leaving that frame the
+    /// processor (and the heap) it would otherwise share.
+    /// </summary>
+    private static SceneSounds SoundsFor(Scene scene, GameSounds sounds)
+    {
+        if (sounds.IsMusicReady)
+        {
+            return sounds.ToSceneSounds();
+        }
+
+        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        scene.CreateObject("Music maker").AddComponent<AfterFirstFrame>(a => a.start = shown.SetResult);
+        return new SceneSounds
+        {
+            MusicLoading = shown.Task.ContinueWith(_ => sounds.Music, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default),
+            Through = sounds.Pass,
+            Death = sounds.Death,
+            Diamond = sounds.Diamond,
+            ChangeColor = sounds.ColorChange,
+            Evolution = [.. sounds.Evolution],
+            Click = sounds.Click,
+        };
+    }
+
     private static RedrawableArt ArtOf(GameArt art) => new()
     {
         Images = art.Images,
@@ -66,7 +92,7 @@ public static class ChromaClimbScene
             store.SetInt(SavedKeys.DiamodCount, 0);
         }
 
-        var parts = GameScene.Build(scene, art.ToSceneArt(), content.Sounds.GetAwaiter().GetResult().ToSceneSounds());
+        var parts = GameScene.Build(scene, art.ToSceneArt(), SoundsFor(scene, content.Sounds.GetAwaiter().GetResult()));
         if (launch.GalleryDirectory != null)
         {
             scene.CreateObject("Gallery").AddComponent<Gallery.GalleryDirector>(g =>
