@@ -27,7 +27,7 @@ public static class ChromaClimbScene
 
     private static ChromaClimbContent MakeContent(float artScale)
     {
-        // The sound effects are made while the art is drawn; the music follows in the background.
+        // The sound effects are made while the art is drawn; the music waits for the first frame (see SoundsFor).
         var sounds = Task.Run(() => new GameSounds());
         var nextImageId = 0;
         return new ChromaClimbContent(GameArt.Create(() => ++nextImageId, texelScale: artScale), sounds);
