@@ -87,14 +87,14 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
             }
 
             // Listed before the set is handed over, so later additions never race with the bake.
-            return (Set: set, Latin: set.Latin.ToArray(), Cjk: set.Cjk.ToArray());
+            return new Gathered(set, [.. set.Latin], [.. set.Cjk]);
         });
         renderer.gathering = gathered.ContinueWith(g => g.GetAwaiter().GetResult().Set, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         renderer.prebake = gathered.ContinueWith(
             g =>
             {
-                var (_, latin, cjk) = g.GetAwaiter().GetResult();
-                return Prebake(finder ?? new FontFinder(), showChinese, baseSize, latin, cjk);
+                var texts = g.GetAwaiter().GetResult();
+                return Prebake(finder ?? new FontFinder(), showChinese, baseSize, texts.Latin, texts.Cjk);
             },
             CancellationToken.None,
             TaskContinuationOptions.None,
@@ -420,6 +420,9 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     }
 
     private readonly record struct MeasureKey(float Size, bool Bold);
+
+    // A class rather than a tuple: tasks of reference types share code compiled ahead, tuples' are compiled when first met.
+    private sealed record Gathered(CodepointSet Set, int[] Latin, int[] Cjk);
 
     private sealed record Prebaked(string? RegularPath, string? BoldPath, string? ChinesePath, RasterFont? Regular, RasterFont? Bold, RasterFont? Chinese);
 
