@@ -13,6 +13,15 @@ internal static class BenchProgram
     public static int Run(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "all";
+#if DEBUG
+        if (mode != "raw-window")
+        {
+            // Debug builds are neither optimised nor precompiled: their timings say nothing of the program's.
+            Console.Error.WriteLine("The window benchmarks measure Release builds: run with -c Release.");
+            return 2;
+        }
+#endif
+
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && mode != "raw-window")
         {
             return RerunUnderXvfb(args);

@@ -44,7 +44,7 @@ public static class GameProgram
         {
             if (options.Headless)
             {
-                var content = StartContent(game, prepareImages: null);
+                var content = StartContent(game, viewHeight: null, prepareArt: null);
                 return RunHeadless(run, Launch(launchOptions, HostEnvironment.Capture(), run), content);
             }
 
@@ -57,15 +57,15 @@ public static class GameProgram
         }
     }
 
-    /// <summary>Makes the game's content on a thread of its own and hands its images to <paramref name="prepareImages"/>.</summary>
-    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, Action<IEnumerable<ImageHandle>>? prepareImages) =>
+    /// <summary>Makes the game's content on a thread of its own, for a view this tall (none: full size), and hands its pictures to <paramref name="prepareArt"/>.</summary>
+    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, int? viewHeight, Action<RedrawableArt>? prepareArt) =>
         Task.Factory.StartNew(
             () =>
             {
-                var content = game.MakeContent();
-                if (prepareImages != null && game.ImagesOf != null)
+                var content = game.MakeContent(viewHeight is int h && game.ArtScaleFor != null ? game.ArtScaleFor(h) : 1f);
+                if (prepareArt != null && game.ArtOf != null)
                 {
-                    prepareImages(game.ImagesOf(content));
+                    prepareArt(game.ArtOf(content));
                 }
 
                 return content;
@@ -159,7 +159,7 @@ public static class GameProgram
 
         // The content comes first, being the longest; its images are readied for the GPU as soon as they exist.
         var atlas = new TextureAtlas();
-        var content = StartContent(game, atlas.Prepare);
+        var content = StartContent(game, windowOptions.ExpectedView.Height, atlas.Prepare);
 
         // The device's facts, the audio device and the fonts are all got ready while the window opens.
         var setup = Task.Run(() =>
@@ -171,7 +171,7 @@ public static class GameProgram
         var audio = new RaylibAudioBackend();
         audio.StartOpening();
         var warmUp = WarmUp.Start();
-        using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese, [.. game.Texts, .. DesktopHost.Texts]);
+        using var text = TextRenderer.StartFromSystemFonts(log, WantsChinese, () => [.. game.Texts, .. DesktopHost.Texts]);
 
         var window = DesktopWindow.TryOpen(windowOptions, out var error);
         if (window == null)

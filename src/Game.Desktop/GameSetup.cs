@@ -1,4 +1,4 @@
-using Platform.Drawing;
+using Platform.Raylib.Drawing;
 using Platform.Scenes;
 
 namespace Game.Desktop;
@@ -11,17 +11,30 @@ namespace Game.Desktop;
 /// <typeparam name="TContent">What <see cref="MakeContent"/> makes and <see cref="Build"/> builds the scene from.</typeparam>
 public sealed class GameSetup<TContent>
 {
-    /// <summary>Every text the game may show. Texts met later still draw, after a bake of their own.</summary>
-    public IReadOnlyList<string> Texts { get; init; } = [];
-
-    /// <summary>Makes the content. Runs on a worker thread: no scene, window or GL context is there yet.</summary>
-    public required Func<TContent> MakeContent { get; init; }
+    /// <summary>
+    /// Every text the game may show. Texts met later still draw, after a bake of their own. Listed on a
+    /// worker thread, so a game can leave loading what lists them to that thread.
+    /// </summary>
+    public IEnumerable<string> Texts { get; init; } = [];
 
     /// <summary>
-    /// The content's images, which the window gets ready for drawing (mipmaps) on worker threads as
-    /// soon as the content is made, so the first frame only uploads them. Null: each is readied when first drawn.
+    /// Makes the content, its pictures drawn at the given part of their full size (1 without a window).
+    /// Runs on a worker thread: no scene, window or GL context is there yet.
     /// </summary>
-    public Func<TContent, IEnumerable<ImageHandle>>? ImagesOf { get; init; }
+    public required Func<float, TContent> MakeContent { get; init; }
+
+    /// <summary>
+    /// The part of full size the pictures need for a game view this many pixels tall, so a small window
+    /// has fewer texels drawn and uploaded. Null: always full size.
+    /// </summary>
+    public Func<int, float>? ArtScaleFor { get; init; }
+
+    /// <summary>
+    /// The content's pictures, which the window gets ready for drawing (mipmaps) on worker threads as
+    /// soon as the content is made, so the first frame only uploads them, and has drawn again when the
+    /// window grows past what they were drawn for. Null: each image is readied when first drawn.
+    /// </summary>
+    public Func<TContent, RedrawableArt>? ArtOf { get; init; }
 
     /// <summary>The game's own figures for the run report (runs, scores, ...), read when the program exits.</summary>
     public Func<Scene, IEnumerable<KeyValuePair<string, double>>>? ReportFigures { get; init; }

@@ -16,7 +16,7 @@ public sealed class GameProgramTests : IDisposable
         var built = new List<(object Content, int Thread)>();
         var setup = new GameSetup<object>
         {
-            MakeContent = () =>
+            MakeContent = _ =>
             {
                 var content = new object();
                 lock (made)
@@ -44,7 +44,7 @@ public sealed class GameProgramTests : IDisposable
         var errors = new StringWriter();
         var setup = new GameSetup<object>
         {
-            MakeContent = () => throw new InvalidOperationException("the art could not be drawn"),
+            MakeContent = _ => throw new InvalidOperationException("the art could not be drawn"),
             Build = (_, _, _) => Assert.Fail("built without content"),
         };
 

@@ -28,9 +28,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (initialized == null && opening == null)
         {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            // raylib itself is loaded on that thread too, off the one about to open the window.
             opening = Task.Run(() =>
             {
+                RL.SetTraceLogLevel(TraceLogLevel.Warning);
                 RL.InitAudioDevice();
                 return (bool)RL.IsAudioDeviceReady();
             });

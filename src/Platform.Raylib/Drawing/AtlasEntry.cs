@@ -15,4 +15,10 @@ public sealed class AtlasTexture
     internal AtlasTexture(Raylib_cs.Texture2D texture) => Texture = texture;
 
     public Raylib_cs.Texture2D Texture { get; internal set; }
+
+    /// <summary>Texels per image pixel across: below 1 for an image whose texels were drawn at part of its size.</summary>
+    public float ScaleX { get; internal set; } = 1f;
+
+    /// <summary>Texels per image pixel down.</summary>
+    public float ScaleY { get; internal set; } = 1f;
 }

@@ -23,6 +23,11 @@ internal static unsafe partial class DirectTextureUpload
     private const int Rgba8 = 0x8058;
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
+    private const int R8 = 0x8229;
+    private const uint Red = 0x1903;
+    private const uint SwizzleRgba = 0x8E46;
+    private const int One = 1;
+    private const uint UnpackAlignment = 0x0CF5;
 
     /// <summary>
     /// The new texture's id, trilinear and clamped, with <paramref name="level0"/> and the
@@ -72,8 +77,72 @@ internal static unsafe partial class DirectTextureUpload
         }
     }
 
+    /// <summary>
+    /// A texture of <paramref name="levels"/> coverage levels (one byte a texel, one after another)
+    /// that samples as white with that alpha, through the swizzle of OpenGL 3.3; 0 when this path is not available.
+    /// </summary>
+    public static uint TryCreateCoverage(ReadOnlySpan<byte> chain, int width, int height, int levels)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+
+        try
+        {
+            uint id = 0;
+            glGenTextures(1, &id);
+            if (id == 0)
+            {
+                return 0;
+            }
+
+            int alignment;
+            glGetIntegerv(UnpackAlignment, &alignment);
+            glBindTexture(Texture2D, id);
+            glTexParameteri(Texture2D, MinFilter, LinearMipmapLinear);
+            glTexParameteri(Texture2D, MagFilter, Linear);
+            glTexParameteri(Texture2D, WrapS, ClampToEdge);
+            glTexParameteri(Texture2D, WrapT, ClampToEdge);
+            var swizzle = stackalloc int[] { One, One, One, (int)Red };
+            glTexParameteriv(Texture2D, SwizzleRgba, swizzle);
+
+            // Rows of one byte a texel are not four-byte aligned once a level is narrower than four.
+            glPixelStorei(UnpackAlignment, 1);
+            fixed (byte* data = chain)
+            {
+                var offset = 0L;
+                int w = width, h = height;
+                for (var level = 0; level < levels; level++)
+                {
+                    glTexImage2D(Texture2D, level, R8, w, h, 0, Red, UnsignedByte, data + offset);
+                    offset += (long)w * h;
+                    w = Math.Max(1, w / 2);
+                    h = Math.Max(1, h / 2);
+                }
+            }
+
+            glPixelStorei(UnpackAlignment, alignment);
+            glBindTexture(Texture2D, 0);
+            return id;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [LibraryImport("libGL.so.1")]
     private static partial void glGenTextures(int count, uint* ids);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexParameteriv(uint target, uint name, int* values);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glPixelStorei(uint name, int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGetIntegerv(uint name, int* value);
 
     [LibraryImport("libGL.so.1")]
     private static partial void glBindTexture(uint target, uint id);

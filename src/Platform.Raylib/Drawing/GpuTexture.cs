@@ -46,6 +46,30 @@ internal static class GpuTexture
         return Finish(id, width, height, levels);
     }
 
+    /// <summary>
+    /// Uploads a coverage chain made by <see cref="MipChain.BuildCoverage"/> as white texels with that
+    /// alpha: one byte a texel where the driver can read it so, the same texels spelt out in RGBA elsewhere.
+    /// </summary>
+    public static unsafe Texture2D UploadCoverageChain(byte[] chain, int width, int height, int levels)
+    {
+        // Swizzling is core from OpenGL 3.3, which is what raylib asks the desktop for.
+        var swizzles = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        var id = swizzles ? DirectTextureUpload.TryCreateCoverage(chain, width, height, levels) : 0;
+        if (id == 0)
+        {
+            var rgba = new byte[chain.Length * 4];
+            for (var i = 0; i < chain.Length; i++)
+            {
+                rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+                rgba[i * 4 + 3] = chain[i];
+            }
+
+            return UploadChain(rgba, width, height, levels);
+        }
+
+        return Finish(id, width, height, levels);
+    }
+
     private static Texture2D Finish(uint id, int width, int height, int levels)
     {
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -49,6 +49,49 @@ public static class MipChain
         return data;
     }
 
+    /// <summary>
+    /// One byte a texel (coverage, as a font's atlas is): <paramref name="level0"/> followed by every
+    /// smaller level, each texel the rounded mean of the four above it, as the alpha of the RGBA chain is.
+    /// </summary>
+    public static byte[] BuildCoverage(ReadOnlySpan<byte> level0, int width, int height, out int levels)
+    {
+        levels = LevelCount(width, height);
+        var total = (long)width * height;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h;
+        }
+
+        var data = GC.AllocateUninitializedArray<byte>(checked((int)total));
+        level0[..(width * height)].CopyTo(data);
+        var src = 0;
+        var dst = width * height;
+        while (width > 1 || height > 1)
+        {
+            var nw = Math.Max(1, width / 2);
+            var nh = Math.Max(1, height / 2);
+            for (var y = 0; y < nh; y++)
+            {
+                var row0 = src + Math.Min(y * 2, height - 1) * width;
+                var row1 = src + Math.Min(y * 2 + 1, height - 1) * width;
+                for (var x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(x * 2, width - 1), x1 = Math.Min(x * 2 + 1, width - 1);
+                    data[dst + y * nw + x] = (byte)((data[row0 + x0] + data[row0 + x1] + data[row1 + x0] + data[row1 + x1] + 2) >> 2);
+                }
+            }
+
+            src = dst;
+            dst += nw * nh;
+            width = nw;
+            height = nh;
+        }
+
+        return data;
+    }
+
     /// <summary>Bytes of all the levels below a <paramref name="width"/> × <paramref name="height"/> one.</summary>
     private static long SmallerBytes(int width, int height)
     {

@@ -140,14 +140,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             source = new ImageRegion(white.Width / 2, white.Height / 2, 1, 1);
         }
 
+        // Regions are in the image's pixels; its texels may be fewer (art drawn at part of its size).
         var entry = Atlas.Get(image);
-        var tex = entry.Texture.Texture;
+        var holder = entry.Texture;
+        var tex = holder.Texture;
         var invW = 1f / tex.Width;
         var invH = 1f / tex.Height;
-        var u0 = (entry.X + source.X) * invW;
-        var v0 = (entry.Y + source.Y) * invH;
-        var u1 = (entry.X + source.X + source.Width) * invW;
-        var v1 = (entry.Y + source.Y + source.Height) * invH;
+        var sx = holder.ScaleX;
+        var sy = holder.ScaleY;
+        var u0 = (entry.X + source.X * sx) * invW;
+        var v0 = (entry.Y + source.Y * sy) * invH;
+        var u1 = (entry.X + (source.X + source.Width) * sx) * invW;
+        var v1 = (entry.Y + (source.Y + source.Height) * sy) * invH;
         if (item.FlipX)
         {
             (u0, u1) = (u1, u0);

@@ -41,6 +41,8 @@ public sealed class DesktopHost : IDisposable
         this.window = window;
         Log = log;
         renderer = new RaylibRenderer(window, text, atlas);
+        renderer.Atlas.Log = log;
+        renderer.Atlas.ViewHeight = window.View.Height;
         Scene = new Scene(new SceneServices
         {
             Log = log,
@@ -106,6 +108,7 @@ public sealed class DesktopHost : IDisposable
             {
                 Scene.Services.Screen.Width = window.View.Width;
                 Scene.Services.Screen.Height = window.View.Height;
+                renderer.Atlas.ViewHeight = window.View.Height;
             }
 
             if (RL.IsKeyPressed(KeyboardKey.Escape))

@@ -1,20 +1,25 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Platform.Clips;
 using Platform.Device;
 using Platform.Drawing;
 using Platform.Raylib.Drawing;
 using Platform.Raylib.Input;
 using Platform.Raylib.Text;
+using Platform.Particles;
 using Platform.Scenes;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs the engine layer's frame on a throwaway scene on another thread while the window opens, so
-/// the code of the scene graph, UI layout and draw list is compiled before the first real frame
-/// needs it. The scratch scene touches no device, store, audio or GPU.
+/// the code of the scene graph, UI layout and draw list is compiled (and the console and number
+/// formats loaded) before the first real frame needs it. The scratch scene touches no device,
+/// store, audio or GPU.
 /// </summary>
 public static class WarmUp
 {
@@ -22,6 +27,15 @@ public static class WarmUp
 
     private static void Run()
     {
+        // The console and the culture's number formats load on first use, and the first frame's
+        // log lines and texts would otherwise be that use.
+        _ = Console.Out;
+        _ = Console.Error;
+        _ = 1.5.ToString("0.0", CultureInfo.CurrentCulture);
+
+        // Generic tables over this layer's own value types are compiled when first used, not ahead.
+        _ = new Dictionary<int, Glyph>().TryGetValue(0, out _);
+
         // The drawing side cannot run without the window, but its code can be compiled ahead.
         foreach (var type in new[] { typeof(RaylibRenderer), typeof(TextRenderer), typeof(TextureAtlas), typeof(QuadBatch), typeof(MipChain), typeof(DesktopHost), typeof(RaylibInput) })
         {
@@ -56,6 +70,21 @@ public static class WarmUp
             button.AddComponent<UIButton>();
             var label = scene.CreateObject("Label", button).AddComponent<UIText>(t => t.Text = "Warm");
             label.Rect.StretchToParent();
+
+            // A looping clip and an effect, whose keyframes and particles are generic over value types too.
+            thing.AddComponent<ClipAnimation>(a =>
+            {
+                a.PlayOnCreate = true;
+                a.DefaultClip = new AnimationClip("warm", 0.5f, ClipWrap.Loop,
+                    ClipTrack.PositionY("", Key.At(0f, 0f, Ease.OutBack), Key.At(0.5f, 1f)),
+                    ClipTrack.Alpha("", Key.At(0f, 1f), Key.At(0.5f, 0f)),
+                    ClipTrack.Tint("", Key.At(0f, Color.White), Key.At(0.5f, Color.Clear)));
+            });
+            scene.CreateObject("Sparks").AddComponent<ParticleEffect>(e =>
+            {
+                e.Sprite = sprite;
+                e.RateOverTime = 120f;
+            });
         }
 
         for (var i = 0; i < 3; i++)

@@ -35,7 +35,7 @@ public sealed class BakedFont : IDisposable
     /// <summary>Puts a rasterised font's atlas on the GPU (needs the GL context: the main thread).</summary>
     public static BakedFont Upload(RasterFont raster)
     {
-        var texture = GpuTexture.UploadChain(raster.AtlasChain, raster.AtlasWidth, raster.AtlasHeight, raster.AtlasLevels);
+        var texture = GpuTexture.UploadCoverageChain(raster.AtlasChain, raster.AtlasWidth, raster.AtlasHeight, raster.AtlasLevels);
         return new BakedFont(raster.ToFont(texture), owned: true, raster.Path);
     }
 

@@ -34,6 +34,7 @@ public sealed unsafe class RasterFont
     /// <summary>How many characters were asked for (the set it was made from).</summary>
     public int Count { get; }
 
+    /// <summary>The atlas's coverage (the glyphs are white), one byte a texel, with every smaller level after it.</summary>
     public byte[] AtlasChain { get; }
 
     public int AtlasWidth { get; }
@@ -73,9 +74,19 @@ public sealed unsafe class RasterFont
         }
 
         Rectangle* recs = null;
+        // raylib's atlas is white with the glyphs' coverage as alpha; only the coverage is kept, a
+        // quarter of the bytes to build levels for and to upload.
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-        Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, out var levels);
+        Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        var texels = atlas.Width * atlas.Height;
+        var coverage = GC.AllocateUninitializedArray<byte>(texels);
+        var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, texels * 2);
+        for (var i = 0; i < texels; i++)
+        {
+            coverage[i] = grayAlpha[i * 2 + 1];
+        }
+
+        var chain = MipChain.BuildCoverage(coverage, atlas.Width, atlas.Height, out var levels);
         var result = new RasterFont(path, baseSize, codepoints.Length, glyphs, recs, chain, atlas.Width, atlas.Height, levels);
         Raylib_cs.Raylib.UnloadImage(atlas);
         return result;

@@ -26,7 +26,10 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     private const int MaxCachedMeasures = 4096;
 
     private readonly ILog log;
-    private readonly CodepointSet codepoints = new();
+    private CodepointSet? codepoints;
+
+    // The set being gathered on a worker thread, from the texts known at start.
+    private Task<CodepointSet>? gathering;
     private readonly Dictionary<int, Glyph>[] faces = [new(), new()];
     private readonly Glyph[] fallbacks = new Glyph[2];
     private readonly BakedFont?[] fonts = new BakedFont?[3];
@@ -46,6 +49,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     public TextRenderer(ILog log, string? regularPath, string? boldPath, string? chinesePath, int baseSize = DefaultBaseSize)
     {
         this.log = log;
+        codepoints = new CodepointSet();
         paths[Regular] = regularPath;
         paths[Bold] = boldPath;
         paths[Chinese] = chinesePath;
@@ -64,33 +68,56 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     /// of <paramref name="texts"/> in the background, so start-up does not wait for it; the first
     /// <see cref="EnsureBaked"/> picks the result up and only uploads it.
     /// </summary>
-    public static TextRenderer StartFromSystemFonts(ILog log, Func<bool> showChinese, IEnumerable<string>? texts = null, FontFinder? finder = null, int baseSize = DefaultBaseSize)
+    public static TextRenderer StartFromSystemFonts(ILog log, Func<bool> showChinese, IEnumerable<string>? texts = null, FontFinder? finder = null, int baseSize = DefaultBaseSize) =>
+        StartFromSystemFonts(log, showChinese, () => texts ?? [], finder, baseSize);
+
+    /// <summary>
+    /// As the other overload, with the texts listed on the background thread too, so the calling
+    /// thread (the one about to open the window) spends nothing on them.
+    /// </summary>
+    public static TextRenderer StartFromSystemFonts(ILog log, Func<bool> showChinese, Func<IEnumerable<string>> texts, FontFinder? finder = null, int baseSize = DefaultBaseSize)
     {
-        finder ??= new FontFinder();
         var renderer = new TextRenderer(log, baseSize);
-        if (texts != null)
+        var gathered = Task.Run(() =>
         {
-            renderer.Register(texts);
-        }
+            var set = new CodepointSet();
+            foreach (var text in texts())
+            {
+                set.Add(text);
+            }
 
-        var latin = renderer.codepoints.Latin.ToArray();
-        var cjk = renderer.codepoints.Cjk.ToArray();
-        renderer.prebake = Task.Run(() =>
-        {
-            var regular = finder.FindLatin(bold: false);
-            var bold = finder.FindLatin(bold: true);
-            regular ??= bold;
-            bold ??= regular;
-            var chinese = showChinese() ? finder.FindChinese() : null;
-
-            // The faces are rasterised side by side.
-            var b = Task.Run(() => bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, latin));
-            var c = Task.Run(() => chinese == null || cjk.Length == 0 ? null : RasterFont.Rasterize(chinese, baseSize, cjk));
-            var r = regular == null ? null : RasterFont.Rasterize(regular, baseSize, latin);
-            return new Prebaked(regular, bold, chinese, r, b.Result, c.Result);
-
+            // Listed before the set is handed over, so later additions never race with the bake.
+            return new Gathered(set, [.. set.Latin], [.. set.Cjk]);
         });
+        renderer.gathering = gathered.ContinueWith(g => g.GetAwaiter().GetResult().Set, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        renderer.prebake = gathered.ContinueWith(
+            g =>
+            {
+                var texts = g.GetAwaiter().GetResult();
+                return Prebake(finder ?? new FontFinder(), showChinese, baseSize, texts.Latin, texts.Cjk);
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
         return renderer;
+    }
+
+    /// <summary>The characters wanted so far; waits, the first time, for those of the texts known at start.</summary>
+    private CodepointSet Codepoints => codepoints ??= gathering!.GetAwaiter().GetResult();
+
+    private static Prebaked Prebake(FontFinder finder, Func<bool> showChinese, int baseSize, int[] latin, int[] cjk)
+    {
+        var regular = finder.FindLatin(bold: false);
+        var bold = finder.FindLatin(bold: true);
+        regular ??= bold;
+        bold ??= regular;
+        var chinese = showChinese() ? finder.FindChinese() : null;
+
+        // The faces are rasterised side by side.
+        var b = Task.Run(() => bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, latin));
+        var c = Task.Run(() => chinese == null || cjk.Length == 0 ? null : RasterFont.Rasterize(chinese, baseSize, cjk));
+        var r = regular == null ? null : RasterFont.Rasterize(regular, baseSize, latin);
+        return new Prebaked(regular, bold, chinese, r, b.Result, c.Result);
     }
 
     /// <summary>Whether a Chinese font is there to draw Chinese with (waits for the font search if it is still running).</summary>
@@ -112,7 +139,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     /// <summary>Makes sure <paramref name="text"/>'s characters are baked before it is drawn.</summary>
     public void Register(string text)
     {
-        if (codepoints.Add(text))
+        if (Codepoints.Add(text))
         {
             dirty = true;
         }
@@ -143,10 +170,11 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         }
 
         var ready = TakePrebaked();
-        fonts[Regular] = Adopt(ready?.Regular, codepoints.Latin) ?? LoadOrLog(Regular, codepoints.Latin) ?? BakedFont.BuiltIn();
-        fonts[Bold] = paths[Bold] == paths[Regular] ? null : Adopt(ready?.Bold, codepoints.Latin) ?? LoadOrLog(Bold, codepoints.Latin);
-        var chinese = Adopt(ready?.Chinese, codepoints.Cjk);
-        fonts[Chinese] = codepoints.Cjk.Count > 0 ? chinese ?? LoadOrLog(Chinese, codepoints.Cjk) : null;
+        var wanted = Codepoints;
+        fonts[Regular] = Adopt(ready?.Regular, wanted.Latin) ?? LoadOrLog(Regular, wanted.Latin) ?? BakedFont.BuiltIn();
+        fonts[Bold] = paths[Bold] == paths[Regular] ? null : Adopt(ready?.Bold, wanted.Latin) ?? LoadOrLog(Bold, wanted.Latin);
+        var chinese = Adopt(ready?.Chinese, wanted.Cjk);
+        fonts[Chinese] = wanted.Cjk.Count > 0 ? chinese ?? LoadOrLog(Chinese, wanted.Cjk) : null;
 
         for (var face = Regular; face <= Bold; face++)
         {
@@ -343,7 +371,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         }
 
         // Met while drawing: baked for the next frame, a stand-in for this one.
-        if (codepoints.Add(c))
+        if (Codepoints.Add(c))
         {
             dirty = true;
             if (!loggedMissing)
@@ -392,6 +420,9 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     }
 
     private readonly record struct MeasureKey(float Size, bool Bold);
+
+    // A class rather than a tuple: tasks of reference types share code compiled ahead, tuples' are compiled when first met.
+    private sealed record Gathered(CodepointSet Set, int[] Latin, int[] Cjk);
 
     private sealed record Prebaked(string? RegularPath, string? BoldPath, string? ChinesePath, RasterFont? Regular, RasterFont? Bold, RasterFont? Chinese);
 

@@ -71,6 +71,9 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
+        // Started only now: while it holds the dynamic linker, threads being created would wait for it.
+        GraphicsPreload.Start();
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.HighDpiWindow;
         if (options.Resizable)

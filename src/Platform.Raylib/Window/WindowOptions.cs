@@ -10,6 +10,12 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>
+    /// The game view the window will show, in pixels, before it is open: one pixel per window unit. A
+    /// scaled high-DPI desktop shows more, which is known once the window is open.
+    /// </summary>
+    public Letterbox ExpectedView => Letterbox.Fit(Width, Height);
+
     public bool Resizable { get; init; } = true;
 
     /// <summary>Waits for the display's refresh where the driver offers it.</summary>

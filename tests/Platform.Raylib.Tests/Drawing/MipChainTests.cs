@@ -24,6 +24,33 @@ public sealed class MipChainTests
         Assert.Equal(expected, chain.Length);
     }
 
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(16, 16)]
+    [InlineData(1, 7)]
+    public void CoverageLevelsAreTheAlphaOfWhiteTexelsLevels(int w, int h)
+    {
+        // A font's atlas is white with coverage as alpha: one byte a texel must give the same levels.
+        var coverage = new byte[w * h];
+        new Random(w * 31 + h).NextBytes(coverage);
+        var rgba = new byte[w * h * 4];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = coverage[i];
+        }
+
+        var white = MipChain.Build(rgba, w, h, out var levels);
+        var chain = MipChain.BuildCoverage(coverage, w, h, out var coverageLevels);
+        Assert.Equal(levels, coverageLevels);
+        Assert.Equal(white.Length / 4, chain.Length);
+        for (var i = 0; i < chain.Length; i++)
+        {
+            Assert.Equal(white[i * 4 + 3], chain[i]);
+            Assert.Equal(255, white[i * 4]);
+        }
+    }
+
     [Fact]
     public void AveragesColourByAlphaSoClearTexelsDoNotDarkenEdges()
     {

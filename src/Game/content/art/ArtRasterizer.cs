@@ -22,10 +22,17 @@ internal static class ArtRasterizer
     /// Draws only the rows [<paramref name="firstRow"/>, <paramref name="endRow"/>) of the padded picture into
     /// the same rows of <paramref name="pixels"/>, so a large picture can be drawn in strips on several threads.
     /// </summary>
-    public static void RasterizeRows(SpriteRecipe recipe, int pad, byte[] pixels, int firstRow, int endRow)
+    public static void RasterizeRows(SpriteRecipe recipe, int pad, byte[] pixels, int firstRow, int endRow) =>
+        RasterizeRows(recipe, recipe.PixelWidth, recipe.PixelHeight, pad, recipe.PixelWidth + 2 * pad, pixels, firstRow, endRow);
+
+    /// <summary>
+    /// Draws rows of the picture at any size: the drawing spans <paramref name="drawWidth"/> × <paramref name="drawHeight"/>
+    /// pixels (fractions allowed, for a picture drawn at a part of its full size) after <paramref name="pad"/> empty
+    /// ones, in a buffer <paramref name="width"/> pixels wide.
+    /// </summary>
+    public static void RasterizeRows(SpriteRecipe recipe, float drawWidth, float drawHeight, int pad, int width, byte[] pixels, int firstRow, int endRow)
     {
-        int w = recipe.PixelWidth, h = recipe.PixelHeight;
-        int width = w + 2 * pad, rows = endRow - firstRow;
+        int rows = endRow - firstRow;
         var info = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
 
         // Skia draws straight into the managed buffer while it is pinned, saving a copy per sprite.
@@ -37,8 +44,8 @@ internal static class ArtRasterizer
                 ?? throw new InvalidOperationException($"Could not draw '{recipe.Name}'.");
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
-            canvas.Translate(pad + w / 2f, pad + h / 2f - firstRow);
-            canvas.Scale(w / recipe.Size.X, h / recipe.Size.Y);
+            canvas.Translate(pad + drawWidth / 2f, pad + drawHeight / 2f - firstRow);
+            canvas.Scale(drawWidth / recipe.Size.X, drawHeight / recipe.Size.Y);
             recipe.Draw(canvas);
             canvas.Flush();
         }

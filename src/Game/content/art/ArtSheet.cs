@@ -3,7 +3,9 @@ using Platform.Drawing;
 
 /// <summary>
 /// Draws a set of recipes, in parallel, into atlas pages (and standalone images for the few that are
-/// stretched or very large) and makes the sprites that point into them.
+/// stretched or very large) and makes the sprites that point into them. The layout is fixed by the
+/// full-size pictures: images and sprite regions always have their full-size pixel sizes, whatever
+/// size the texels are drawn at, so one set of sprites serves art drawn for any window.
 /// </summary>
 internal sealed class ArtSheet
 {
@@ -12,16 +14,37 @@ internal sealed class ArtSheet
 
     public const int MaxPageSize = 4096;
 
+    /// <summary>
+    /// Atlas entries start on multiples of this many pixels, so that at a half or a quarter of full size
+    /// each still starts on a whole texel and the page's texels line up with the full-size regions.
+    /// </summary>
+    public const int Alignment = 4;
+
+    /// <summary>The smallest texel scale the layout supports: a quarter of full size.</summary>
+    public const float MinTexelScale = 1f / Alignment;
+
     /// <summary>Rows per strip when a standalone picture is split between threads.</summary>
     private const int StripRows = 192;
 
-    private ArtSheet(ImageHandle[] images, Sprite[] sprites, Dictionary<string, Sprite> byName)
+    private readonly IReadOnlyList<SpriteRecipe> recipes;
+
+    // Per recipe: its atlas page and the top-left corner of its padded box there, or page -1 and its image.
+    private readonly (int Page, int X, int Y, int Image)[] slots;
+
+    // Per image: its full size, and whether its texels follow the scale (fixed-size pictures keep theirs).
+    private readonly (int Width, int Height, bool Scales)[] imageSizes;
+
+    private ArtSheet(IReadOnlyList<SpriteRecipe> recipes, (int, int, int, int)[] slots, (int, int, bool)[] imageSizes, ImageHandle[] images, Sprite[] sprites, Dictionary<string, Sprite> byName)
     {
+        this.recipes = recipes;
+        this.slots = slots;
+        this.imageSizes = imageSizes;
         Images = images;
         Sprites = sprites;
         ByName = byName;
     }
 
+    /// <summary>Every image at its full size; an image keeps its pixels only when they were drawn at full size.</summary>
     public IReadOnlyList<ImageHandle> Images { get; }
 
     /// <summary>Every sprite, in the order the recipes were given.</summary>
@@ -29,51 +52,154 @@ internal sealed class ArtSheet
 
     public IReadOnlyDictionary<string, Sprite> ByName { get; }
 
-    public static ArtSheet Build(IReadOnlyList<SpriteRecipe> recipes, Func<int> nextImageId)
+    /// <summary>The scale <see cref="Texels"/> were drawn at.</summary>
+    public float TexelScale { get; private set; } = 1f;
+
+    /// <summary>Each image's texels as drawn, in the order of <see cref="Images"/>.</summary>
+    public IReadOnlyList<ArtTexels> Texels { get; private set; } = [];
+
+    /// <summary>
+    /// Lays the recipes out at full size and draws them at <paramref name="texelScale"/> of it: 1, ½ or ¼.
+    /// Atlas pages come first among the images, those of fixed-size pictures after the others.
+    /// </summary>
+    public static ArtSheet Build(IReadOnlyList<SpriteRecipe> recipes, Func<int> nextImageId, float texelScale = 1f)
     {
+        CheckScale(texelScale);
         var names = new HashSet<string>(StringComparer.Ordinal);
-        var atlasIndex = new int[recipes.Count];
-        var atlasSizes = new List<(int Width, int Height)>();
-        for (int i = 0; i < recipes.Count; i++)
+        foreach (var recipe in recipes)
         {
-            if (!names.Add(recipes[i].Name))
+            if (!names.Add(recipe.Name))
             {
-                throw new InvalidOperationException($"Two sprites are named '{recipes[i].Name}'.");
-            }
-
-            atlasIndex[i] = -1;
-            if (!recipes[i].Standalone)
-            {
-                atlasIndex[i] = atlasSizes.Count;
-                atlasSizes.Add((recipes[i].PixelWidth + 2 * Padding, recipes[i].PixelHeight + 2 * Padding));
+                throw new InvalidOperationException($"Two sprites are named '{recipe.Name}'.");
             }
         }
 
-        var (placements, pageSizes) = AtlasPacker.Pack(atlasSizes, MaxPageSize);
-        var pages = new byte[pageSizes.Length][];
-        for (int p = 0; p < pages.Length; p++)
+        // Pictures of an exact pixel size cannot follow a page's scale, so they share pages of their own.
+        var slots = new (int Page, int X, int Y, int Image)[recipes.Count];
+        var pageSizes = new List<(int Width, int Height, bool Scales)>();
+        foreach (var scales in new[] { true, false })
         {
-            pages[p] = new byte[pageSizes[p].Width * pageSizes[p].Height * 4];
-        }
-
-        // Standalone pictures are drawn in strips of rows, so one large picture never holds up the rest.
-        var standalone = new byte[recipes.Count][];
-        var jobs = new List<(int Recipe, int FirstRow, int EndRow, long Cost)>();
-        for (int i = 0; i < recipes.Count; i++)
-        {
-            int w = recipes[i].PixelWidth, h = recipes[i].PixelHeight;
-            if (atlasIndex[i] >= 0)
+            var members = new List<int>();
+            var sizes = new List<(int Width, int Height)>();
+            for (int i = 0; i < recipes.Count; i++)
             {
-                jobs.Add((i, 0, 0, (long)w * h));
+                if (!recipes[i].Standalone && (recipes[i].Pixels == null) == scales)
+                {
+                    members.Add(i);
+                    sizes.Add((AlignUp(recipes[i].PixelWidth + 2 * Padding), AlignUp(recipes[i].PixelHeight + 2 * Padding)));
+                }
+            }
+
+            if (members.Count == 0)
+            {
                 continue;
             }
 
-            standalone[i] = new byte[w * h * 4];
-            int strips = Math.Clamp(h / StripRows, 1, Environment.ProcessorCount * 2);
+            var (placements, pages) = AtlasPacker.Pack(sizes, MaxPageSize);
+            for (int m = 0; m < members.Count; m++)
+            {
+                slots[members[m]] = (pageSizes.Count + placements[m].Page, placements[m].X, placements[m].Y, -1);
+            }
+
+            foreach (var page in pages)
+            {
+                pageSizes.Add((page.Width, page.Height, scales));
+            }
+        }
+
+        var imageSizes = new List<(int Width, int Height, bool Scales)>(pageSizes);
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            if (recipes[i].Standalone)
+            {
+                slots[i] = (-1, 0, 0, imageSizes.Count);
+                imageSizes.Add((recipes[i].PixelWidth, recipes[i].PixelHeight, recipes[i].Pixels == null));
+            }
+        }
+
+        var images = new ImageHandle[imageSizes.Count];
+        var texels = Draw(recipes, slots, imageSizes, texelScale);
+        for (int i = 0; i < images.Length; i++)
+        {
+            var (w, h, _) = imageSizes[i];
+            var drawn = texels[i];
+            images[i] = new ImageHandle(nextImageId(), w, h, drawn.Width == w && drawn.Height == h ? drawn.Rgba : null);
+        }
+
+        var sprites = new Sprite[recipes.Count];
+        var byName = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            var recipe = recipes[i];
+            var slot = slots[i];
+            sprites[i] = slot.Page < 0
+                ? new Sprite(recipe.Name, images[slot.Image], recipe.Size, recipe.Pivot)
+                : new Sprite(recipe.Name, images[slot.Page], recipe.Size, recipe.Pivot, new ImageRegion(slot.X + Padding, slot.Y + Padding, recipe.PixelWidth, recipe.PixelHeight));
+            byName.Add(recipe.Name, sprites[i]);
+        }
+
+        var sizesArray = imageSizes.ToArray();
+        return new ArtSheet(recipes, slots, sizesArray, images, sprites, byName)
+        {
+            TexelScale = texelScale,
+            Texels = texels,
+        };
+    }
+
+    /// <summary>Draws every image again at <paramref name="texelScale"/> of full size, for the same sprites.</summary>
+    public IReadOnlyList<ArtTexels> Draw(float texelScale)
+    {
+        CheckScale(texelScale);
+        return Draw(recipes, slots, imageSizes, texelScale);
+    }
+
+    /// <summary>The size image <paramref name="image"/>'s texels have at <paramref name="texelScale"/>.</summary>
+    private static (int Width, int Height) TexelSize((int Width, int Height, bool Scales) image, bool isPage, float texelScale)
+    {
+        if (!image.Scales || texelScale == 1f)
+        {
+            return (image.Width, image.Height);
+        }
+
+        // Pages are powers of two, so they scale exactly; a standalone picture fills whatever it rounds to.
+        return isPage
+            ? ((int)(image.Width * texelScale), (int)(image.Height * texelScale))
+            : (Math.Max(1, (int)MathF.Round(image.Width * texelScale)), Math.Max(1, (int)MathF.Round(image.Height * texelScale)));
+    }
+
+    private static ArtTexels[] Draw(IReadOnlyList<SpriteRecipe> recipes, (int Page, int X, int Y, int Image)[] slots, IReadOnlyList<(int Width, int Height, bool Scales)> imageSizes, float texelScale)
+    {
+        int pageCount = 0;
+        foreach (var slot in slots)
+        {
+            pageCount = Math.Max(pageCount, slot.Page + 1);
+        }
+
+        var texels = new ArtTexels[imageSizes.Count];
+        for (int i = 0; i < texels.Length; i++)
+        {
+            var (w, h) = TexelSize(imageSizes[i], i < pageCount, texelScale);
+            texels[i] = new ArtTexels(new byte[w * h * 4], w, h);
+        }
+
+        // Standalone pictures are drawn in strips of rows, so one large picture never holds up the rest.
+        var jobs = new List<(int Recipe, int FirstRow, int EndRow, long Cost)>();
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.Page >= 0)
+            {
+                float s = imageSizes[slot.Page].Scales ? texelScale : 1f;
+                jobs.Add((i, 0, 0, (long)(recipes[i].PixelWidth * s * recipes[i].PixelHeight * s)));
+                continue;
+            }
+
+            var image = texels[slot.Image];
+            int strips = Math.Clamp(image.Height / StripRows, 1, Environment.ProcessorCount * 2);
             for (int s = 0; s < strips; s++)
             {
-                int first = h * s / strips, end = h * (s + 1) / strips;
-                jobs.Add((i, first, end, (long)w * (end - first)));
+                int first = image.Height * s / strips, end = image.Height * (s + 1) / strips;
+                jobs.Add((i, first, end, (long)image.Width * (end - first)));
             }
         }
 
@@ -82,51 +208,43 @@ internal sealed class ArtSheet
         Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), job =>
         {
             var recipe = recipes[job.Recipe];
-            if (atlasIndex[job.Recipe] < 0)
+            var slot = slots[job.Recipe];
+            if (slot.Page < 0)
             {
-                ArtRasterizer.RasterizeRows(recipe, 0, standalone[job.Recipe], job.FirstRow, job.EndRow);
+                var image = texels[slot.Image];
+                ArtRasterizer.RasterizeRows(recipe, image.Width, image.Height, 0, image.Width, image.Rgba, job.FirstRow, job.EndRow);
                 return;
             }
 
-            byte[] px = ArtRasterizer.Rasterize(recipe, Padding, out int w, out int h);
-            var at = placements[atlasIndex[job.Recipe]];
-            var page = pages[at.Page];
-            int pageWidth = pageSizes[at.Page].Width;
-            for (int row = 0; row < h; row++)
+            // The padded box scales with the page; its corner is a whole texel thanks to the alignment.
+            float scale = imageSizes[slot.Page].Scales ? texelScale : 1f;
+            int pad = (int)(Padding * scale);
+            float drawWidth = recipe.PixelWidth * scale, drawHeight = recipe.PixelHeight * scale;
+            int w = (int)MathF.Ceiling(drawWidth) + 2 * pad, h = (int)MathF.Ceiling(drawHeight) + 2 * pad;
+            var px = new byte[w * h * 4];
+            ArtRasterizer.RasterizeRows(recipe, drawWidth, drawHeight, pad, w, px, 0, h);
+
+            // Clipped to the box, which a rounded-up edge may pass by a texel of clear padding.
+            var page = texels[slot.Page];
+            int x0 = (int)(slot.X * scale), y0 = (int)(slot.Y * scale);
+            int boxWidth = (int)(AlignUp(recipe.PixelWidth + 2 * Padding) * scale), boxHeight = (int)(AlignUp(recipe.PixelHeight + 2 * Padding) * scale);
+            int copyWidth = Math.Min(w, boxWidth), copyHeight = Math.Min(h, boxHeight);
+            for (int row = 0; row < copyHeight; row++)
             {
-                Buffer.BlockCopy(px, row * w * 4, page, ((at.Y + row) * pageWidth + at.X) * 4, w * 4);
+                Buffer.BlockCopy(px, row * w * 4, page.Rgba, ((y0 + row) * page.Width + x0) * 4, copyWidth * 4);
             }
         });
 
-        var images = new List<ImageHandle>();
-        var pageImages = new ImageHandle[pages.Length];
-        for (int p = 0; p < pages.Length; p++)
+        return texels;
+    }
+
+    private static int AlignUp(int n) => (n + Alignment - 1) / Alignment * Alignment;
+
+    private static void CheckScale(float texelScale)
+    {
+        if (texelScale is not (1f or 0.5f or 0.25f))
         {
-            pageImages[p] = new ImageHandle(nextImageId(), pageSizes[p].Width, pageSizes[p].Height, pages[p]);
-            images.Add(pageImages[p]);
+            throw new ArgumentOutOfRangeException(nameof(texelScale), texelScale, "Art is drawn at full size, a half or a quarter.");
         }
-
-        var sprites = new Sprite[recipes.Count];
-        var byName = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        for (int i = 0; i < recipes.Count; i++)
-        {
-            var recipe = recipes[i];
-            if (atlasIndex[i] < 0)
-            {
-                var image = new ImageHandle(nextImageId(), recipe.PixelWidth, recipe.PixelHeight, standalone[i]);
-                images.Add(image);
-                sprites[i] = new Sprite(recipe.Name, image, recipe.Size, recipe.Pivot);
-            }
-            else
-            {
-                var at = placements[atlasIndex[i]];
-                var region = new ImageRegion(at.X + Padding, at.Y + Padding, recipe.PixelWidth, recipe.PixelHeight);
-                sprites[i] = new Sprite(recipe.Name, pageImages[at.Page], recipe.Size, recipe.Pivot, region);
-            }
-
-            byName.Add(recipe.Name, sprites[i]);
-        }
-
-        return new ArtSheet(images.ToArray(), sprites, byName);
     }
 }

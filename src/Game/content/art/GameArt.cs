@@ -9,8 +9,11 @@ using Platform.Drawing;
 /// </summary>
 public sealed class GameArt
 {
-    /// <summary>Pixels drawn per world unit: twice what a 1080 × 1920 window shows.</summary>
+    /// <summary>Pixels drawn per world unit at full size: twice what a 1080 × 1920 window shows.</summary>
     public const float WorldPixelsPerUnit = 384f;
+
+    /// <summary>The height in pixels of the game view the art is drawn at full size for.</summary>
+    public const int FullSizeViewHeight = 1920;
 
     /// <summary>The opening slide is a soft full-view picture; it is drawn a little above window resolution.</summary>
     public const float SlidePixelsPerUnit = 256f;
@@ -122,8 +125,17 @@ public sealed class GameArt
     /// <summary>How long drawing and packing took.</summary>
     public TimeSpan GenerationTime { get; }
 
-    /// <summary>Every image made: atlas pages first, then the standalone pictures. Pixels are straight RGBA.</summary>
+    /// <summary>
+    /// Every image made, at its full size: atlas pages first, then the standalone pictures. Pixels are straight
+    /// RGBA; an image drawn below full size keeps none, its <see cref="Texels"/> standing in for them.
+    /// </summary>
     public IReadOnlyList<ImageHandle> Images => sheet.Images;
+
+    /// <summary>The scale the texels were drawn at: 1 (full size), ½ or ¼.</summary>
+    public float TexelScale => sheet.TexelScale;
+
+    /// <summary>Each image's texels as drawn, in the order of <see cref="Images"/>; at full size, its own pixels.</summary>
+    public IReadOnlyList<ArtTexels> Texels => sheet.Texels;
 
     public IReadOnlyList<Sprite> Sprites => sheet.Sprites;
 
@@ -292,8 +304,12 @@ public sealed class GameArt
     /// <summary>The splash's pictures that pop in one after another (a circle, a triangle, a square).</summary>
     public IReadOnlyList<Sprite> SplashPieces { get; }
 
-    /// <summary>Draws everything. <paramref name="nextImageId"/> gives a new image id each time it is called.</summary>
-    public static GameArt Create(Func<int> nextImageId, CreatureLayout? layout = null)
+    /// <summary>
+    /// Draws everything. <paramref name="nextImageId"/> gives a new image id each time it is called. With a
+    /// <paramref name="texelScale"/> below 1 (see <see cref="TexelScaleFor"/>) the texels are drawn at that part
+    /// of full size, for a window that shows fewer pixels; images and sprites are the same at every scale.
+    /// </summary>
+    public static GameArt Create(Func<int> nextImageId, CreatureLayout? layout = null, float texelScale = 1f)
     {
         var clock = Stopwatch.StartNew();
         var palette = ArtPalette.Standard;
@@ -308,9 +324,27 @@ public sealed class GameArt
         IconArt.AddTo(recipes, UiPixelsPerUnit);
         GuideArt.AddTo(recipes, UiPixelsPerUnit);
         LogoArt.AddTo(recipes, palette, UiPixelsPerUnit);
-        var sheet = ArtSheet.Build(recipes, nextImageId);
+        var sheet = ArtSheet.Build(recipes, nextImageId, texelScale);
         return new GameArt(sheet, palette, layout, clock.Elapsed);
     }
+
+    /// <summary>
+    /// The texel scale for a game view <paramref name="viewPixelHeight"/> pixels tall: the smallest of 1, ½ and ¼
+    /// that still draws at least twice the pixels the view shows, as full size does for a 1080 × 1920 view.
+    /// </summary>
+    public static float TexelScaleFor(int viewPixelHeight)
+    {
+        var scale = 1f;
+        while (scale > ArtSheet.MinTexelScale && viewPixelHeight <= FullSizeViewHeight * scale / 2f)
+        {
+            scale /= 2f;
+        }
+
+        return scale;
+    }
+
+    /// <summary>Draws every image again at <paramref name="texelScale"/>, for these same sprites (a window grown larger).</summary>
+    public IReadOnlyList<ArtTexels> DrawTexels(float texelScale) => sheet.Draw(texelScale);
 
     public Sprite Get(string name) =>
         sheet.ByName.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"No sprite named '{name}'.");

@@ -14,7 +14,10 @@ internal sealed record SpriteRecipe(string Name, Vector2 Size, float PixelsPerUn
     /// <summary>Standalone recipes get an image of their own instead of a place in the atlas.</summary>
     public bool Standalone { get; init; }
 
-    /// <summary>An exact pixel size, for pictures meant to be stretched (a gradient needs few columns).</summary>
+    /// <summary>
+    /// An exact pixel size, for pictures meant to be stretched (a gradient needs few columns). Such a picture
+    /// keeps it when the rest of the art is drawn at a smaller scale.
+    /// </summary>
     public (int Width, int Height)? Pixels { get; init; }
 
     public int PixelWidth => Pixels?.Width ?? Math.Max(1, (int)MathF.Ceiling(Size.X * PixelsPerUnit));

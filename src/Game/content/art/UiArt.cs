@@ -46,7 +46,8 @@ internal static class UiArt
         {
             using var p = Fill(SKColors.White);
             c.DrawRect(new SKRect(-4f, -4f, 4f, 4f), p);
-        }));
+        })
+        { Pixels = (8, 8) });
         recipes.Add(new SpriteRecipe(SelectMark, new Vector2(200f, 200f), ppu, DrawSelectMark));
 
         // Stretched across the view behind the top bar: a few columns of a smooth ramp are all it needs.

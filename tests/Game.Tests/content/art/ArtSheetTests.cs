@@ -42,6 +42,76 @@ public class ArtSheetTests
         Assert.Equal(["red", "blue", "green"], sheet.Sprites.Select(s => s.Name));
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.25f)]
+    public void Drawn_smaller_the_same_sprites_find_their_drawings_in_fewer_texels(float scale)
+    {
+        SpriteRecipe[] recipes =
+        [
+            Filled("red", SKColors.Red), Filled("blue", SKColors.Blue, 2f), Filled("odd", SKColors.Yellow, 0.37f),
+            Filled("green", SKColors.Lime, 1.5f, standalone: true),
+            Filled("exact", SKColors.Magenta) with { Pixels = (12, 12) },
+        ];
+        int id = 0;
+        var full = ArtSheet.Build(recipes, () => id++);
+        id = 0;
+        var small = ArtSheet.Build(recipes, () => id++, scale);
+
+        // Images and regions keep their full-size pixels, so the scene sees the same sprites at every scale.
+        Assert.Equal(full.Images.Select(i => (i.Id, i.Width, i.Height)), small.Images.Select(i => (i.Id, i.Width, i.Height)));
+        Assert.Equal(full.Sprites.Select(s => (s.Name, s.Image.Id, s.Region)), small.Sprites.Select(s => (s.Name, s.Image.Id, s.Region)));
+        Assert.Equal(scale, small.TexelScale);
+
+        var exactImage = small.ByName["exact"].Image;
+        for (int i = 0; i < small.Images.Count; i++)
+        {
+            var image = small.Images[i];
+            var texels = small.Texels[i];
+            if (image == exactImage)
+            {
+                // A picture of an exact pixel size keeps it, and its own page with it.
+                Assert.Equal((image.Width, image.Height), (texels.Width, texels.Height));
+                Assert.Same(texels.Rgba, image.Pixels);
+                continue;
+            }
+
+            Assert.Null(image.Pixels);
+            Assert.Equal(image.Width * scale, texels.Width, 0.5f);
+            Assert.Equal(image.Height * scale, texels.Height, 0.5f);
+        }
+
+        foreach (var (name, r, g, b) in new[] { ("red", 255, 0, 0), ("blue", 0, 0, 255), ("odd", 255, 255, 0), ("green", 0, 255, 0), ("exact", 255, 0, 255) })
+        {
+            var sprite = small.ByName[name];
+            var texels = small.Texels[small.Images.ToList().IndexOf(sprite.Image)];
+            float sx = texels.Width / (float)sprite.Image.Width, sy = texels.Height / (float)sprite.Image.Height;
+            int left = (int)(sprite.Region.X * sx), top = (int)(sprite.Region.Y * sy);
+            int right = (int)((sprite.Region.X + sprite.Region.Width) * sx) - 1, bottom = (int)((sprite.Region.Y + sprite.Region.Height) * sy) - 1;
+            var opaque = ((byte)r, (byte)g, (byte)b, (byte)255);
+            Assert.Equal(opaque, At(texels, (left + right) / 2, (top + bottom) / 2));
+            Assert.Equal(opaque, At(texels, left, top));
+            Assert.Equal(opaque, At(texels, right, bottom));
+            if (sprite.Region.X > 0)
+            {
+                // The texel before the region is the clear margin: the drawing starts exactly where the region does.
+                Assert.Equal(0, At(texels, left - 1, top).A);
+            }
+        }
+    }
+
+    [Fact]
+    public void Only_full_size_a_half_and_a_quarter_are_drawn()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => ArtSheet.Build([Filled("red", SKColors.Red)], () => 1, 0.3f));
+    }
+
+    private static (byte R, byte G, byte B, byte A) At(ArtTexels texels, int x, int y)
+    {
+        int i = (y * texels.Width + x) * 4;
+        return (texels.Rgba[i], texels.Rgba[i + 1], texels.Rgba[i + 2], texels.Rgba[i + 3]);
+    }
+
     [Fact]
     public void Two_sprites_of_one_name_are_refused()
     {

@@ -17,9 +17,70 @@ public class GameArtTests(GeneratedArt generated)
             Assert.Equal(image.Width * image.Height * 4, image.Pixels!.Length);
         }
 
-        // Most sprites share the atlas; only the stretched gradient and the large slide stand alone.
-        Assert.Equal(3, Art.Images.Count);
+        // Most sprites share the atlas; the two of an exact pixel size share a small page of their own;
+        // only the stretched gradient and the large slide stand alone.
+        Assert.Equal(4, Art.Images.Count);
         Assert.All(Art.Sprites, s => Assert.Contains(s.Image, Art.Images));
+        Assert.Same(Art.White.Image, Art.Fade.Image);
+        Assert.True(Art.White.Image.Width <= 256 && Art.White.Image.Height <= 256);
+        Assert.Equal((4096, 2048), (Art.Images[0].Width, Art.Images[0].Height));
+
+        Assert.Equal(1f, Art.TexelScale);
+        Assert.Equal(Art.Images.Select(i => i.Pixels), Art.Texels.Select(t => t.Rgba));
+    }
+
+    [Fact]
+    public void Drawn_at_half_size_every_sprite_shows_the_same_picture()
+    {
+        var half = Art.DrawTexels(0.5f);
+        Assert.Equal(Art.Images.Count, half.Count);
+        foreach (var sprite in Art.Sprites)
+        {
+            var texels = half[Art.Images.ToList().IndexOf(sprite.Image)];
+            var (fullColor, fullCover) = Summary(sprite.Image.Pixels!, sprite.Image.Width, sprite, 1f, 1f);
+            var (halfColor, halfCover) = Summary(texels.Rgba, texels.Width, sprite, texels.Width / (float)sprite.Image.Width, texels.Height / (float)sprite.Image.Height);
+            Assert.True(Math.Abs(fullCover - halfCover) < 0.04f, $"{sprite.Name} covers {fullCover:0.000} at full size, {halfCover:0.000} at half");
+            Assert.True(Math.Abs(fullColor.R - halfColor.R) + Math.Abs(fullColor.G - halfColor.G) + Math.Abs(fullColor.B - halfColor.B) < 0.06f, $"{sprite.Name}: {fullColor} at full size, {halfColor} at half");
+        }
+
+        // Mean colour and share of the region that shows, read in the region's place among the texels.
+        static (Color Color, float Coverage) Summary(byte[] px, int width, Sprite sprite, float sx, float sy)
+        {
+            var r = sprite.Region;
+            int x0 = (int)(r.X * sx), y0 = (int)(r.Y * sy), x1 = (int)MathF.Ceiling((r.X + r.Width) * sx), y1 = (int)MathF.Ceiling((r.Y + r.Height) * sy);
+            double red = 0, green = 0, blue = 0, weight = 0;
+            int shown = 0;
+            for (int y = y0; y < y1; y++)
+            {
+                for (int x = x0; x < x1; x++)
+                {
+                    int i = (y * width + x) * 4;
+                    double a = px[i + 3] / 255.0;
+                    red += px[i] * a;
+                    green += px[i + 1] * a;
+                    blue += px[i + 2] * a;
+                    weight += a;
+                    shown += px[i + 3] >= 128 ? 1 : 0;
+                }
+            }
+
+            var color = weight == 0 ? Color.Clear : new Color((float)(red / weight / 255), (float)(green / weight / 255), (float)(blue / weight / 255));
+            return (color, shown / (float)((x1 - x0) * (y1 - y0)));
+        }
+    }
+
+    [Theory]
+    [InlineData(1920, 1f)]
+    [InlineData(2160, 1f)]
+    [InlineData(1280, 1f)]
+    [InlineData(961, 1f)]
+    [InlineData(960, 0.5f)]
+    [InlineData(800, 0.5f)]
+    [InlineData(480, 0.25f)]
+    [InlineData(160, 0.25f)]
+    public void The_texel_scale_keeps_twice_the_pixels_a_view_shows(int viewHeight, float scale)
+    {
+        Assert.Equal(scale, GameArt.TexelScaleFor(viewHeight));
     }
 
     [Fact]
