@@ -44,7 +44,8 @@ public static class GameProgram
         {
             if (options.Headless)
             {
-                var content = StartContent(game, viewHeight: null, prepareArt: null);
+                // Nothing is drawn headless: the art only needs to be there, at the density of the headless view.
+                var content = StartContent(game, viewHeight: HeadlessHost.DefaultScreenHeight, prepareArt: null);
                 return RunHeadless(run, Launch(launchOptions, HostEnvironment.Capture(), run), content);
             }
 

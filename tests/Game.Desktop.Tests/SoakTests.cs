@@ -22,7 +22,7 @@ public sealed class SoakTests : IDisposable
     public void An_hour_of_autoplay_runs_clean_stays_bounded_and_keeps_the_store_true()
     {
         var setup = ChromaClimbScene.Setup();
-        var content = setup.MakeContent(1f);
+        var content = setup.MakeContent(setup.ArtScaleFor!(HeadlessHost.DefaultScreenHeight));
         var log = new RecordingLog();
         var host = new HeadlessHost(seed: 7, log, storeFolder: folder);
         var scene = host.Scene;
