@@ -85,7 +85,8 @@ public static class FrameMeter
             allocatingFrames);
     }
 
-    private static double Median(long[] sorted)
+    /// <summary>The median of values already sorted.</summary>
+    internal static double Median(long[] sorted)
     {
         var n = sorted.Length;
         if (n == 0)
@@ -96,5 +97,5 @@ public static class FrameMeter
         return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2d;
     }
 
-    private static double ToMicroseconds(double ticks) => ticks * 1_000_000d / Stopwatch.Frequency;
+    internal static double ToMicroseconds(double ticks) => ticks * 1_000_000d / Stopwatch.Frequency;
 }

@@ -97,12 +97,7 @@ public static class ChromaClimbScene
         var parts = GameScene.Build(scene, sceneArt, SoundsFor(scene, content.Sounds.GetAwaiter().GetResult()));
         if (launch.AutoplaySkill is { } skill)
         {
-            scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
-            {
-                p.parts = parts;
-                p.seed = launch.Seed;
-                p.skill = skill;
-            });
+            AutoPlayer.AddTo(scene, parts, launch.Seed, skill);
             if (!launch.Headless)
             {
                 DemoBadge.Build(scene, sceneArt);

@@ -15,15 +15,7 @@ public sealed class BuiltInPlayer(ulong seed, float skill) : IGamePlayer
     {
         var scene = host.Scene;
         scene.Services.Store.SetInt(SavedKeys.DiamodCount, StartingLightning);
-        using (scene.BeginBuild())
-        {
-            scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
-            {
-                p.parts = parts;
-                p.seed = seed;
-                p.skill = skill;
-            });
-        }
+        AutoPlayer.AddTo(scene, parts, seed, skill);
     }
 
     public void BeforeStep()

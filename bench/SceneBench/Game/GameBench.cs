@@ -176,8 +176,8 @@ public sealed class GameBench
         Array.Sort(ticks);
         return new GameFrameStats(
             frames,
-            ToMicroseconds(Median(ticks)),
-            ToMicroseconds(ticks[Math.Min(frames - 1, (int)(frames * 0.99))]),
+            FrameMeter.ToMicroseconds(FrameMeter.Median(ticks)),
+            FrameMeter.ToMicroseconds(ticks[Math.Min(frames - 1, (int)(frames * 0.99))]),
             excludedCount,
             counted,
             excludedBytes,
@@ -231,16 +231,4 @@ public sealed class GameBench
         return rows.ChildCount == 0 ? -1 : rows.GetChild(rows.ChildCount - 1).Sequence;
     }
 
-    private static double Median(long[] sorted)
-    {
-        var n = sorted.Length;
-        if (n == 0)
-        {
-            return 0d;
-        }
-
-        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2d;
-    }
-
-    private static double ToMicroseconds(double ticks) => ticks * 1_000_000d / Stopwatch.Frequency;
 }

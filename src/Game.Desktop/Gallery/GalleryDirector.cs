@@ -22,17 +22,9 @@ public sealed class GalleryDirector : Component
     protected override void OnBeforeFirstFrame()
     {
         Directory.CreateDirectory(folder);
-        // The built-in player climbs while the script shows the screens; it misses on purpose when told to.
-        using (Scene.BeginBuild())
-        {
-            player = Scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
-            {
-                p.parts = parts;
-                p.skill = 1f;
-                p.pressesButtons = false;
-            });
-        }
 
+        // The built-in player climbs while the script shows the screens; it misses on purpose when told to.
+        player = AutoPlayer.AddTo(Scene, parts, seed: 1, skill: 1f, pressesButtons: false);
         StartTask(Script());
     }
 

@@ -39,6 +39,21 @@ public sealed class AutoPlayer : Component
     private double pressAt;
     private float lastY;
 
+    /// <summary>Adds a player to the scene, on an object of its own.</summary>
+    public static AutoPlayer AddTo(Scene scene, GameSceneParts parts, ulong seed, float skill, bool pressesButtons = true)
+    {
+        using (scene.BeginBuild())
+        {
+            return scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
+            {
+                p.parts = parts;
+                p.seed = seed;
+                p.skill = skill;
+                p.pressesButtons = pressesButtons;
+            });
+        }
+    }
+
     /// <summary>Rows the player misread on purpose (its misses).</summary>
     public int Misses => planner.Misses;
 

@@ -80,25 +80,15 @@ public sealed class RowReader
     }
 
     // The container keeps rows in the order they were made, which is nearly climbing order: an insertion keeps it exact.
-    private static void InsertByHeight(List<SeenRow> list, SeenRow row)
+    private static void InsertByHeight<T>(List<T> list, T seen)
+        where T : struct, ISeenAtHeight
     {
         var at = list.Count;
-        while (at > 0 && list[at - 1].Y > row.Y)
+        while (at > 0 && list[at - 1].Y > seen.Y)
         {
             at--;
         }
 
-        list.Insert(at, row);
-    }
-
-    private static void InsertByHeight(List<SeenDiamond> list, SeenDiamond diamond)
-    {
-        var at = list.Count;
-        while (at > 0 && list[at - 1].Y > diamond.Y)
-        {
-            at--;
-        }
-
-        list.Insert(at, diamond);
+        list.Insert(at, seen);
     }
 }

@@ -2,7 +2,7 @@
 /// A row as a player sees it: its height, whether it holds colour-change pickups or cells, and what
 /// each of its three lanes shows (a colour index, or <see cref="Nothing"/> for an empty lane or a pickup already taken).
 /// </summary>
-public readonly record struct SeenRow(float Y, bool IsPickups, int Lane0, int Lane1, int Lane2, float X0, float X1, float X2)
+public readonly record struct SeenRow(float Y, bool IsPickups, int Lane0, int Lane1, int Lane2, float X0, float X1, float X2) : ISeenAtHeight
 {
     public const int Nothing = -1;
 
@@ -15,4 +15,10 @@ public readonly record struct SeenRow(float Y, bool IsPickups, int Lane0, int La
 }
 
 /// <summary>A diamond on screen, at its centre.</summary>
-public readonly record struct SeenDiamond(float X, float Y);
+public readonly record struct SeenDiamond(float X, float Y) : ISeenAtHeight;
+
+/// <summary>Something seen at a height, so sightings can be kept in climbing order.</summary>
+public interface ISeenAtHeight
+{
+    float Y { get; }
+}

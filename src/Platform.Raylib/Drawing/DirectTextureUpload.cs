@@ -42,18 +42,12 @@ internal static unsafe partial class DirectTextureUpload
 
         try
         {
-            uint id = 0;
-            glGenTextures(1, &id);
+            var id = BindNewTrilinear();
             if (id == 0)
             {
                 return 0;
             }
 
-            glBindTexture(Texture2D, id);
-            glTexParameteri(Texture2D, MinFilter, LinearMipmapLinear);
-            glTexParameteri(Texture2D, MagFilter, Linear);
-            glTexParameteri(Texture2D, WrapS, ClampToEdge);
-            glTexParameteri(Texture2D, WrapT, ClampToEdge);
             fixed (byte* first = level0, rest = smaller)
             {
                 glTexImage2D(Texture2D, 0, Rgba8, width, height, 0, Rgba, UnsignedByte, first);
@@ -90,8 +84,7 @@ internal static unsafe partial class DirectTextureUpload
 
         try
         {
-            uint id = 0;
-            glGenTextures(1, &id);
+            var id = BindNewTrilinear();
             if (id == 0)
             {
                 return 0;
@@ -99,11 +92,6 @@ internal static unsafe partial class DirectTextureUpload
 
             int alignment;
             glGetIntegerv(UnpackAlignment, &alignment);
-            glBindTexture(Texture2D, id);
-            glTexParameteri(Texture2D, MinFilter, LinearMipmapLinear);
-            glTexParameteri(Texture2D, MagFilter, Linear);
-            glTexParameteri(Texture2D, WrapS, ClampToEdge);
-            glTexParameteri(Texture2D, WrapT, ClampToEdge);
             var swizzle = stackalloc int[] { One, One, One, (int)Red };
             glTexParameteriv(Texture2D, SwizzleRgba, swizzle);
 
@@ -130,6 +118,24 @@ internal static unsafe partial class DirectTextureUpload
         {
             return 0;
         }
+    }
+
+    // A new texture, bound, sampling trilinear and clamped to its edges (set before any level is given); 0 if none could be made.
+    private static uint BindNewTrilinear()
+    {
+        uint id = 0;
+        glGenTextures(1, &id);
+        if (id == 0)
+        {
+            return 0;
+        }
+
+        glBindTexture(Texture2D, id);
+        glTexParameteri(Texture2D, MinFilter, LinearMipmapLinear);
+        glTexParameteri(Texture2D, MagFilter, Linear);
+        glTexParameteri(Texture2D, WrapS, ClampToEdge);
+        glTexParameteri(Texture2D, WrapT, ClampToEdge);
+        return id;
     }
 
     [LibraryImport("libGL.so.1")]

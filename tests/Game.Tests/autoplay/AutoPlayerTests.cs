@@ -12,18 +12,7 @@ public class AutoPlayerTests
         store.SetInt(SavedKeys.Tutorial, firstLaunch ? 0 : 1);
         store.SetInt(SavedKeys.DiamodCount, lightning);
         var parts = GameScene.Build(host.Scene, content.TestContent.Art(), content.TestContent.Sounds());
-        AutoPlayer player;
-        using (host.Scene.BeginBuild())
-        {
-            player = host.Scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(p =>
-            {
-                p.parts = parts;
-                p.seed = 5;
-                p.skill = skill;
-            });
-        }
-
-        return (host, parts, player);
+        return (host, parts, AutoPlayer.AddTo(host.Scene, parts, seed: 5, skill));
     }
 
     [Fact]

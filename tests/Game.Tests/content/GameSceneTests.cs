@@ -70,16 +70,7 @@ public class GameSceneTests
         Assert.False(box.IsGameOver);
 
         // The built-in player steers into the lane of our colour before every row, until the climb has scored a few times.
-        AutoPlayer player;
-        using (host.Scene.BeginBuild())
-        {
-            player = host.Scene.CreateObject("Player").AddComponent<AutoPlayer>(p =>
-            {
-                p.parts = parts;
-                p.skill = 1f;
-                p.pressesButtons = false;
-            });
-        }
+        var player = AutoPlayer.AddTo(host.Scene, parts, seed: 1, skill: 1f, pressesButtons: false);
 
         var scored = 0;
         for (var frame = 0; frame < 60 * 12 && scored < 5; frame++)
