@@ -34,8 +34,9 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal((30000, 0, 0), (first["frames"], first["errors"], first["exceptions"]));
         Assert.True(first["runs"] >= 1 && first["cellsPassed"] > 0 && first["peakSceneObjects"] > 100, string.Join(", ", first));
 
-        // Wall time and the heap's size depend on the machine; everything the game did does not.
-        string[] played = ["runs", "revives", "retries", "bestScore", "cellsPassed", "diamonds", "peakSceneObjects"];
+        // Wall time and the heap depend on the machine, and the object peak on when the music (made on a
+        // worker) arrives; everything the game did does not.
+        string[] played = ["runs", "revives", "retries", "bestScore", "cellsPassed", "diamonds"];
         Assert.Equal(played.Select(k => first[k]), played.Select(k => again[k]));
         Assert.NotEqual(played.Select(k => first[k]), played.Select(k => other[k]));
     }
