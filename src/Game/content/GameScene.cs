@@ -1,3 +1,4 @@
+using GameEngine.IO;
 using Platform.Scenes;
 
 /// <summary>
@@ -8,6 +9,8 @@ public static class GameScene
 {
     public static GameSceneParts Build(Scene scene, SceneArt art, SceneSounds sounds)
     {
+        // The file utility is static: it works against the device of the scene last built.
+        FileManage.Bind(scene.Services.Device);
         using (scene.BeginBuild())
         {
             var world = new WorldContent(scene, art);

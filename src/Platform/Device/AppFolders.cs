@@ -7,7 +7,7 @@ namespace Platform.Device;
 public sealed class AppFolders
 {
     public const string DataDirVariable = "CHROMA_CLIMB_DATA_DIR";
-    public const string StreamingAssetsFolderName = "streaming-assets";
+    public const string StreamingAssetsFolderName = "StreamingAssets";
 
     public AppFolders(string persistentDataPath, string dataPath, string streamingAssetsPath)
     {

@@ -61,7 +61,7 @@ public sealed class AppFoldersTests
 
         Assert.Equal("/home/player/.local/share/Chroma Climb", folders.PersistentDataPath);
         Assert.Equal(folders.PersistentDataPath, folders.DataPath);
-        Assert.Equal("/opt/chroma-climb/streaming-assets", folders.StreamingAssetsPath);
+        Assert.Equal("/opt/chroma-climb/StreamingAssets", folders.StreamingAssetsPath);
     }
 
     [Theory]

@@ -86,7 +86,7 @@ public sealed class PersistentStoreTests : IDisposable
     [Fact]
     public void A_store_opened_on_the_data_folder_lives_in_that_folder()
     {
-        var folders = new AppFolders(folder.Path, folder.Path, folder.File("streaming-assets"));
+        var folders = new AppFolders(folder.Path, folder.Path, folder.File(AppFolders.StreamingAssetsFolderName));
         var store = PersistentStore.Open(folders, log);
         store.SetInt("Head", 2);
         store.Save();

@@ -1,0 +1,91 @@
+using System.Text;
+using Platform.Device;
+
+namespace GameEngine.IO;
+
+/// <summary>
+/// The file utility: every operation that takes a path also takes its kind, composes the real path
+/// below one of the application's base folders, and adds folder creation, a fixed log line on
+/// failure and a fallback result around the file system's own call.
+/// <para>
+/// The base folders, the platform kind and the log come from the device last given to
+/// <see cref="Bind"/>. The game scene binds its own device when it is built, so a scene never
+/// works against the folders of a scene built before it; code that runs outside a built game scene
+/// (a tool, a test) binds the device it means first.
+/// </para>
+/// </summary>
+public partial class FileManage
+{
+    /// <summary>What a path is relative to.</summary>
+    public enum DirectoryType
+    {
+        /// <summary>Nothing: the path is used unchanged.</summary>
+        UNKNOWN = 0,
+
+        /// <summary>The persistent folder on phones, the data folder elsewhere.</summary>
+        ASSETS = 1,
+
+        /// <summary>"Resources/" below the persistent folder on phones and in a browser, below the data folder elsewhere.</summary>
+        RESOURCES = 2,
+
+        /// <summary>The files shipped unchanged with the program, on every platform.</summary>
+        STREAMING = 3,
+    }
+
+    // Text written and read by this class: UTF-8 without a byte-order mark; invalid input becomes U+FFFD.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private static DeviceServices? device;
+
+    public FileManage()
+    {
+    }
+
+    /// <summary>Makes <paramref name="deviceServices"/> the device whose folders, platform kind and log every operation uses.</summary>
+    public static void Bind(DeviceServices deviceServices)
+    {
+        ArgumentNullException.ThrowIfNull(deviceServices);
+        device = deviceServices;
+    }
+
+    private static DeviceServices Device =>
+        device ?? throw new InvalidOperationException("FileManage has no device: bind the scene's device with FileManage.Bind first.");
+
+    private static ILog Log => Device.Log;
+
+    /// <summary>The real path of <paramref name="relativePath"/> for its kind; <see cref="DirectoryType.UNKNOWN"/> and unknown kinds leave it unchanged.</summary>
+    public static string PathFormat(string relativePath, DirectoryType directoryType) => directoryType switch
+    {
+        DirectoryType.ASSETS => AssetsPathFormat(relativePath),
+        DirectoryType.RESOURCES => ResourcesPathFormat(relativePath),
+        DirectoryType.STREAMING => StreamingPathFormat(relativePath),
+        _ => relativePath,
+    };
+
+    // The phone platforms load these paths as URLs, hence the escaped spaces there and only there.
+    private static string AssetsPathFormat(string relativePath)
+    {
+        var d = Device;
+        return d.Platform is PlatformKind.IOS or PlatformKind.Android
+            ? EscapeSpaces(d.Folders.PersistentDataPath + "/" + relativePath)
+            : d.Folders.DataPath + "/" + relativePath;
+    }
+
+    private static string ResourcesPathFormat(string relativePath)
+    {
+        var d = Device;
+        return d.Platform is PlatformKind.IOS or PlatformKind.Android or PlatformKind.WebBrowser
+            ? EscapeSpaces(d.Folders.PersistentDataPath + "/Resources/" + relativePath)
+            : d.Folders.DataPath + "/Resources/" + relativePath;
+    }
+
+    private static string StreamingPathFormat(string relativePath) =>
+        EscapeSpaces(Device.Folders.StreamingAssetsPath + "/" + relativePath);
+
+    private static string EscapeSpaces(string path) => path.Replace(" ", "%20", StringComparison.Ordinal);
+
+    // Phones that back up the persistent folder would be told to skip a file here; no platform of ours does.
+    private static void SetNoBackupFlag(string filePath)
+    {
+    }
+}
