@@ -4,6 +4,8 @@ using Platform.Input;
 /// <summary>The built-in player's finger as the touches, with the keys still those of the device (so M and the rest work in the demo).</summary>
 public sealed class AutoPlayerInput(HeadlessInput finger, IInputSource? keys) : IInputSource
 {
+    public bool HasFocus => keys?.HasFocus ?? true;
+
     public void SampleTouches(List<Touch> touches) => ((IInputSource)finger).SampleTouches(touches);
 
     public bool WasKeyPressed(Key key) => keys?.WasKeyPressed(key) ?? false;

@@ -67,6 +67,7 @@ public static class GameScene
                 k.homeUI = screens.Home;
                 k.resultPanel = screens.ResultPanel;
             });
+            SteeringInput.Install(scene);
 
             screens.PlayButton.OnClick.AddListener(map.OnPlay);
             screens.SoundStateBtn.OnClick.AddListener(gameUI.OnSoundBtn);

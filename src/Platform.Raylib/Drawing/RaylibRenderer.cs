@@ -188,13 +188,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         var blockHeight = size + (lines - 1) * size * TextRenderer.LineSpacing;
-        var (horizontal, vertical) = Split(item.Alignment);
-        var y = vertical switch
-        {
-            0 => 0f,
-            1 => (height - blockHeight) * 0.5f,
-            _ => height - blockHeight,
-        };
+        var y = (height - blockHeight) * item.Alignment.VerticalFraction();
 
         var c = item.Color;
         var tint = new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
@@ -208,24 +202,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
             var line = text.AsSpan(start, i - start);
             var lineWidth = Text.MeasureLine(line, size, item.Bold);
-            var x = horizontal switch
-            {
-                0 => 0f,
-                1 => (width - lineWidth) * 0.5f,
-                _ => width - lineWidth,
-            };
+            var x = (width - lineWidth) * item.Alignment.HorizontalFraction();
 
             Text.DrawLine(batch, line, q.TopLeft + along * x + down * y, along, down, size, item.Bold, tint);
             y += size * TextRenderer.LineSpacing;
             start = i + 1;
         }
-    }
-
-    /// <summary>Column (0 left, 1 centre, 2 right) and row (0 top, 1 middle, 2 bottom) of an alignment.</summary>
-    private static (int Horizontal, int Vertical) Split(TextAlignment alignment)
-    {
-        var a = (int)alignment;
-        return (a % 3, a / 3);
     }
 
     internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -14,7 +14,7 @@ using RL = Raylib_cs.Raylib;
 namespace Platform.Raylib.Hosting;
 
 /// <summary>
-/// Runs a scene in the desktop window: real frame times, the mouse and keys as touch input, F11 for
+/// Runs a scene in the desktop window: real frame times, the mouse as touch input, F11 for
 /// full screen, Esc for the pause overlay, and no frames stepped while the window has lost focus.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private int appliedFrameRate = int.MinValue;
     private bool quitRequested;
     private bool shownFirstFrame;
+    private bool steppedFocused = true;
 
     /// <param name="device">The real device's services; the host ends its loop when the game asks it to quit.</param>
     /// <param name="store">The saved integers, opened by the program from the data folder.</param>
@@ -125,12 +126,13 @@ public sealed class DesktopHost : IDisposable
             {
                 HandleOverlayClick();
             }
-            else if (focused || input.IsTouching)
+            else if (focused || (steppedFocused && Scene.Input.IsTouching))
             {
                 // After focus loss one more frame runs, so the game sees its touch cancelled.
-                input.BeginFrame(window.View, window.PixelsPerUnit, focused, dt);
+                input.BeginFrame(window.View, window.PixelsPerUnit, focused);
                 Scene.Step(dt);
                 FramesStepped++;
+                steppedFocused = focused;
             }
 
             var lastFrame = quitRequested || Scene.Services.Device.IsQuitRequested || (maxFrames.HasValue && FramesStepped >= maxFrames.Value);

@@ -2,12 +2,5 @@ using System.Numerics;
 
 namespace Platform.Raylib.Input;
 
-/// <summary>The raw state of the pointer and the steering keys at the start of one frame.</summary>
-public readonly record struct PointerSample(
-    bool Focused,
-    bool ButtonDown,
-    Vector2 Position,
-    bool SteerLeft,
-    bool SteerRight,
-    float DeltaSeconds,
-    Vector2 ViewSize);
+/// <summary>The raw state of the pointer at the start of one frame.</summary>
+public readonly record struct PointerSample(bool Focused, bool ButtonDown, Vector2 Position);

@@ -39,9 +39,6 @@ public sealed class ClipState
         }
     }
 
-    /// <summary><see cref="Time"/> as a fraction of <see cref="Length"/>.</summary>
-    public float NormalizedTime => Length > 0f ? (float)(time / Length) : 0f;
-
     public bool IsPlaying { get; internal set; }
 
     internal double PreciseTime

@@ -37,17 +37,11 @@ public abstract class ClipTrack
     public static ClipTrack PositionY(string path, params Keyframe<float>[] keys) =>
         Float<SceneObject>(path, static (o, v) => o.LocalPosition = o.LocalPosition with { Y = v }, keys);
 
-    public static ClipTrack PositionZ(string path, params Keyframe<float>[] keys) =>
-        Float<SceneObject>(path, static (o, v) => o.LocalPosition = o.LocalPosition with { Z = v }, keys);
-
     public static ClipTrack ScaleX(string path, params Keyframe<float>[] keys) =>
         Float<SceneObject>(path, static (o, v) => o.LocalScale = o.LocalScale with { X = v }, keys);
 
     public static ClipTrack ScaleY(string path, params Keyframe<float>[] keys) =>
         Float<SceneObject>(path, static (o, v) => o.LocalScale = o.LocalScale with { Y = v }, keys);
-
-    public static ClipTrack ScaleZ(string path, params Keyframe<float>[] keys) =>
-        Float<SceneObject>(path, static (o, v) => o.LocalScale = o.LocalScale with { Z = v }, keys);
 
     /// <summary>Local rotation about z in degrees.</summary>
     public static ClipTrack Rotation(string path, params Keyframe<float>[] keys) =>

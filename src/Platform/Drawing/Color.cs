@@ -9,7 +9,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
-    /// <summary>This colour's red, green and blue with <paramref name="alpha"/> kept from elsewhere.</summary>
+    /// <summary>The red, green and blue of <paramref name="other"/> with this colour's alpha.</summary>
     public Color WithRgbOf(Color other) => new(other.R, other.G, other.B, A);
 
     public static Color Lerp(Color a, Color b, float t) =>

@@ -12,12 +12,12 @@ namespace Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    /// <param name="storeFolder">Keeps the persistent store in this folder's file (as a launch would); none keeps it in memory.</param>
     /// <summary>The game view's size in pixels unless told otherwise: a portrait window's default.</summary>
     public const int DefaultScreenWidth = 540;
 
     public const int DefaultScreenHeight = 960;
 
+    /// <param name="storeFolder">Keeps the persistent store in this folder's file (as a launch would); none keeps it in memory.</param>
     public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, string? storeFolder = null)
     {
         Input = new HeadlessInput();

@@ -21,6 +21,9 @@ public sealed class HeadlessInput : IInputSource
 
     public bool IsTouching => fingerDown;
 
+    /// <summary>Set by the script; the finger and keys stay as scripted whatever it says.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public void TouchDown(Vector2 at)
     {
         fingerDown = true;

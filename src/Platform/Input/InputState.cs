@@ -14,6 +14,23 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => touches;
 
+    /// <summary>True while a touch of this frame is still down (neither ended nor cancelled).</summary>
+    public bool IsTouching
+    {
+        get
+        {
+            for (var i = 0; i < touches.Count; i++)
+            {
+                if (touches[i].Phase is not (TouchPhase.Ended or TouchPhase.Cancelled))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Where input comes from now.</summary>
     public IInputSource? Source => source;
 
@@ -24,7 +41,7 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => source?.IsKeyDown(key) ?? false;
 
-    internal void BeginFrame(int frame)
+    internal void BeginFrame()
     {
         touches.Clear();
         source?.SampleTouches(touches);

@@ -30,8 +30,6 @@ public sealed class LifetimeCurve
         }
     }
 
-    public static LifetimeCurve Constant(float value) => new((0f, value));
-
     public static LifetimeCurve Linear(float from, float to) => new((0f, from), (1f, to));
 
     /// <summary>Full until <paramref name="fadeStart"/> of the life, then down to zero at its end.</summary>

@@ -5,10 +5,6 @@ namespace Platform.Particles;
 /// <summary>Finding the effect that an effect object carries somewhere in its tree.</summary>
 public static class ParticleEffectLookup
 {
-    /// <summary>The first particle effect on <paramref name="obj"/> or its descendants, depth first in child order.</summary>
-    public static ParticleEffect? GetParticleEffectInChildren(this SceneObject obj, bool includeInactive = false) =>
-        obj.GetComponentInChildren<ParticleEffect>(includeInactive);
-
     /// <summary>Every particle effect on <paramref name="obj"/> and its active descendants, appended to <paramref name="results"/>.</summary>
     public static void GetParticleEffectsInChildren(this SceneObject obj, List<ParticleEffect> results, bool includeInactive = false) =>
         obj.GetComponentsInChildren(results, includeInactive);

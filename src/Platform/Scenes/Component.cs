@@ -131,14 +131,8 @@ public abstract class Component
     /// <summary>Starts a staged task on this component's object; its first step runs at once.</summary>
     public StagedTask StartTask(IEnumerator routine) => Scene.Tasks.Start(this, routine);
 
-    public void StopTask(StagedTask? task) => task?.Stop();
-
-    public void StopAllTasks() => Scene.Tasks.StopAll(this);
-
     /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/> of game time.</summary>
     public DelayedCall Invoke(Action action, float seconds) => Scene.DelayedCalls.Schedule(this, action, seconds);
-
-    public void CancelInvokes() => Scene.DelayedCalls.CancelAll(this);
 
     public override string ToString() => $"{GetType().Name} on {SceneObject}";
 }

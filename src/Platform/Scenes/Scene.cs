@@ -26,7 +26,6 @@ public sealed class Scene
     private readonly List<Component> buildQueue = new();
     private readonly List<SceneObject> objectDestroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<Action> endOfFrameActions = new();
     private long nextSequence;
     private int buildDepth;
     private bool anyDestroyed;
@@ -40,7 +39,7 @@ public sealed class Scene
         DelayedCalls = new DelayedCallScheduler(Time, Log);
         Input = new InputState(Services.InputSource);
         Contacts = new ContactSystem(this);
-        Tweens = new TweenSystem(this);
+        Tweens = new TweenSystem(Time, Log);
         Clips = new ClipAnimationSystem();
         Particles = new ParticleEffectSystem(Services.Random);
         UI = new UISystem(this);
@@ -209,22 +208,6 @@ public sealed class Scene
 
         return null;
     }
-
-    /// <summary>First live component of type T anywhere in the active scene.</summary>
-    public T? FindComponent<T>() where T : Component
-    {
-        foreach (var c in components)
-        {
-            if (c is T t && c.IsAlive && c.SceneObject.ActiveInHierarchy)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
-
-    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
 
@@ -513,9 +496,6 @@ public sealed class Scene
 
     // ---------------------------------------------------------------- the frame
 
-    /// <summary>Runs <paramref name="action"/> once in this frame's end-of-frame phase, after drawing.</summary>
-    public void AtEndOfFrame(Action action) => endOfFrameActions.Add(action);
-
     /// <summary>
     /// One frame, in this order:
     /// <list type="number">
@@ -525,9 +505,10 @@ public sealed class Scene
     /// <item>before-first-frame calls of components that have not had theirs;</item>
     /// <item>per-frame calls;</item>
     /// <item>staged tasks and delayed calls that are due;</item>
-    /// <item>tweens, then clip animations, then particle effects advance (game time); audio sources keep real time;</item>
+    /// <item>tweens, then clip animations, then particle effects advance; these and the tasks and calls are
+    /// each passed the frame's game seconds, while audio sources keep real time;</item>
     /// <item>draw;</item>
-    /// <item>end-of-frame tasks and actions (screen capture reads the drawn frame here);</item>
+    /// <item>end-of-frame tasks (screen capture reads the drawn frame here);</item>
     /// <item>destruction: contact ends for destroyed or hidden areas first, then disabled and destroyed calls.</item>
     /// </list>
     /// </summary>
@@ -536,7 +517,7 @@ public sealed class Scene
         Time.Advance(realDeltaSeconds);
         var dt = Time.DeltaTime;
 
-        Input.BeginFrame(Time.FrameCount);
+        Input.BeginFrame();
         UI.ProcessInput(Input);
 
         Contacts.Step();
@@ -544,8 +525,8 @@ public sealed class Scene
         RunFirstFrameCalls();
         RunFrameCalls();
 
-        Tasks.RunDue();
-        DelayedCalls.RunDue();
+        Tasks.RunDue(dt);
+        DelayedCalls.RunDue(dt);
 
         Tweens.Advance(dt);
         Clips.Advance(dt);
@@ -556,7 +537,6 @@ public sealed class Scene
         Renderer?.Render(this);
 
         Tasks.RunEndOfFrame();
-        RunEndOfFrameActions();
 
         RunDestruction();
     }
@@ -613,28 +593,5 @@ public sealed class Scene
                 Log.Error($"{c} failed in its per-frame call", e);
             }
         }
-    }
-
-    private void RunEndOfFrameActions()
-    {
-        if (endOfFrameActions.Count == 0)
-        {
-            return;
-        }
-
-        var count = endOfFrameActions.Count;
-        for (var i = 0; i < count; i++)
-        {
-            try
-            {
-                endOfFrameActions[i]();
-            }
-            catch (Exception e)
-            {
-                Log.Error("End-of-frame action failed", e);
-            }
-        }
-
-        endOfFrameActions.RemoveRange(0, count);
     }
 }

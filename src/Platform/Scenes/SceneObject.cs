@@ -67,8 +67,6 @@ public sealed class SceneObject
     /// <summary>Makes room for <paramref name="count"/> children, so objects moved under this one later allocate nothing.</summary>
     public void ReserveChildren(int count) => children.EnsureCapacity(count);
 
-    public int SiblingIndex => parent == null ? Scene.RootIndexOf(this) : parent.children.IndexOf(this);
-
     // ---------------------------------------------------------------- hierarchy
 
     public void SetActive(bool value)
@@ -174,19 +172,6 @@ public sealed class SceneObject
         }
     }
 
-    public bool IsDescendantOf(SceneObject ancestor)
-    {
-        for (var p = parent; p != null; p = p.parent)
-        {
-            if (p == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     // ---------------------------------------------------------------- components
 
     /// <summary>
@@ -227,12 +212,6 @@ public sealed class SceneObject
         }
 
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     /// <summary>First component of type T on this object or its descendants, depth first in child order.</summary>

@@ -9,7 +9,8 @@ internal sealed class DelayedCallRecord
 
     public Action Action { get; private set; } = null!;
 
-    public double DueTime { get; private set; }
+    /// <summary>Game seconds still to wait.</summary>
+    public double SecondsLeft { get; set; }
 
     public int ScheduledFrame { get; private set; }
 
@@ -18,11 +19,11 @@ internal sealed class DelayedCallRecord
     /// <summary>Counts the calls this record has served; a handle matches only its own.</summary>
     public int Generation { get; private set; }
 
-    public void Start(Component owner, Action action, double dueTime, int scheduledFrame)
+    public void Start(Component owner, Action action, double seconds, int scheduledFrame)
     {
         Owner = owner;
         Action = action;
-        DueTime = dueTime;
+        SecondsLeft = seconds;
         ScheduledFrame = scheduledFrame;
         IsPending = true;
     }

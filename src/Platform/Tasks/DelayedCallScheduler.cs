@@ -4,7 +4,10 @@ using Platform.Timing;
 
 namespace Platform.Tasks;
 
-/// <summary>Runs delayed calls whose time has come, in the task phase of the frame.</summary>
+/// <summary>
+/// Runs delayed calls whose time has come, in the task phase of the frame. A call counts the game
+/// seconds each phase is given, from the frame after the one it was scheduled in.
+/// </summary>
 public sealed class DelayedCallScheduler
 {
     private readonly List<DelayedCallRecord> calls = new();
@@ -23,23 +26,13 @@ public sealed class DelayedCallScheduler
     internal DelayedCall Schedule(Component owner, Action action, float seconds)
     {
         var call = spare.Count > 0 ? spare.Pop() : new DelayedCallRecord();
-        call.Start(owner, action, time.PreciseTime + seconds, time.FrameCount);
+        call.Start(owner, action, seconds, time.FrameCount);
         calls.Add(call);
         return new DelayedCall(call);
     }
 
-    internal void CancelAll(Component owner)
-    {
-        foreach (var c in calls)
-        {
-            if (c.Owner == owner)
-            {
-                c.IsPending = false;
-            }
-        }
-    }
-
-    internal void RunDue()
+    /// <summary>The task phase, <paramref name="dt"/> game seconds after the last.</summary>
+    internal void RunDue(float dt)
     {
         var count = calls.Count;
         for (var i = 0; i < count; i++)
@@ -56,7 +49,7 @@ public sealed class DelayedCallScheduler
                 continue;
             }
 
-            if (time.FrameCount <= call.ScheduledFrame || time.PreciseTime < call.DueTime - 1e-9)
+            if (time.FrameCount <= call.ScheduledFrame || (call.SecondsLeft -= dt) > 1e-9)
             {
                 continue;
             }

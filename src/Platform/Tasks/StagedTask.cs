@@ -27,7 +27,8 @@ public sealed class StagedTask
     /// <summary>The first frame in which the task may resume.</summary>
     internal int ReadyFrame { get; set; }
 
-    internal double DueTime { get; set; }
+    /// <summary>Game seconds still to wait, for a timed wait.</summary>
+    internal double SecondsLeft { get; set; }
 
     internal Func<bool>? Condition { get; set; }
 

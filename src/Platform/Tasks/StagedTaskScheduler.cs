@@ -5,7 +5,10 @@ using Platform.Timing;
 
 namespace Platform.Tasks;
 
-/// <summary>Resumes staged tasks in the task phase and in the end-of-frame phase of each frame.</summary>
+/// <summary>
+/// Resumes staged tasks in the task phase and in the end-of-frame phase of each frame. A timed wait
+/// counts the game seconds each task phase is given, from the frame after the one it began in.
+/// </summary>
 public sealed class StagedTaskScheduler
 {
     private readonly List<StagedTask> tasks = new();
@@ -51,19 +54,8 @@ public sealed class StagedTaskScheduler
         return task;
     }
 
-    internal void StopAll(Component owner)
-    {
-        foreach (var t in tasks)
-        {
-            if (t.Owner == owner)
-            {
-                t.Stop();
-            }
-        }
-    }
-
-    /// <summary>The task phase: every task whose wait is over takes its next step.</summary>
-    internal void RunDue()
+    /// <summary>The task phase, <paramref name="dt"/> game seconds after the last: every task whose wait is over takes its next step.</summary>
+    internal void RunDue(float dt)
     {
         var count = tasks.Count;
         for (var i = 0; i < count; i++)
@@ -82,7 +74,7 @@ public sealed class StagedTaskScheduler
             var ready = task.WaitKind switch
             {
                 TaskWait.NextFrame => true,
-                TaskWait.Seconds => time.PreciseTime >= task.DueTime - 1e-9,
+                TaskWait.Seconds => (task.SecondsLeft -= dt) <= 1e-9,
                 TaskWait.Until => Check(task),
                 TaskWait.Task => task.Awaited is not { IsRunning: true },
                 _ => false,
@@ -180,7 +172,7 @@ public sealed class StagedTaskScheduler
                 break;
             case WaitSeconds s:
                 task.WaitKind = TaskWait.Seconds;
-                task.DueTime = time.PreciseTime + s.Seconds;
+                task.SecondsLeft = s.Seconds;
                 break;
             case WaitForEndOfFrame:
                 task.WaitKind = TaskWait.EndOfFrame;

@@ -20,7 +20,7 @@ public sealed class GameTime
     /// <summary>Scaled game seconds since the scene started, as of this frame.</summary>
     public float TimeSinceStart => (float)PreciseTime;
 
-    /// <summary>The same clock in double precision, used to schedule waits without drift.</summary>
+    /// <summary>The same clock in double precision, for stepping by time without drift.</summary>
     public double PreciseTime { get; private set; }
 
     /// <summary>Real seconds since the scene started (sum of clamped frames).</summary>

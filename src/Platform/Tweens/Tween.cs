@@ -4,9 +4,10 @@ namespace Platform.Tweens;
 
 /// <summary>
 /// One running animation of a value toward a target, made by <see cref="TweenSystem"/>.
-/// Its clock starts when it is made and runs on scaled game time: first the delay, then
-/// <see cref="Loops"/> plays of <see cref="Duration"/> seconds each. "To" tweens read their start
-/// value when the delay is over; "from" tweens set their start value at once, when they are made.
+/// Its clock starts when it is made and runs on the game seconds each frame's pass gives it, from
+/// the frame after the one it was made in: first the delay, then <see cref="Loops"/> plays of
+/// <see cref="Duration"/> seconds each. "To" tweens read their start value when the delay is over;
+/// "from" tweens set their start value at once, when they are made.
 /// A tween whose target is destroyed ends silently, without its completion callback.
 /// </summary>
 public abstract class Tween
@@ -39,8 +40,11 @@ public abstract class Tween
     /// <summary>True from creation until the tween completes, is killed or loses its target.</summary>
     public bool IsActive { get; private set; } = true;
 
-    /// <summary>Game time at which the tween's clock reads zero.</summary>
-    internal double StartTime { get; private set; }
+    /// <summary>Game seconds on the tween's clock: since it was made, delay included.</summary>
+    internal double Elapsed { get; private set; }
+
+    /// <summary>The frame the tween was made in; its clock moves from the next.</summary>
+    internal int MadeFrame { get; private set; }
 
     public Tween SetDelay(float seconds)
     {
@@ -72,14 +76,16 @@ public abstract class Tween
     /// <summary>Stops the tween where it is; its completion callback does not run.</summary>
     public void Kill() => IsActive = false;
 
-    internal void Attach(TweenSystem owner, double startTime)
+    /// <param name="elapsed">Seconds the clock starts at: a tween made as another ends starts with the time that one ran over.</param>
+    internal void Attach(TweenSystem owner, int frame, double elapsed)
     {
         system = owner;
-        StartTime = startTime;
+        MadeFrame = frame;
+        Elapsed = elapsed;
     }
 
-    /// <summary>Brings the tween to game time <paramref name="now"/>; completion runs from here.</summary>
-    internal void Update(double now)
+    /// <summary>Moves the tween's clock on by this frame's <paramref name="dt"/> game seconds; completion runs from here.</summary>
+    internal void Update(float dt, int frame)
     {
         if (!IsActive)
         {
@@ -92,7 +98,12 @@ public abstract class Tween
             return;
         }
 
-        var local = now - StartTime - Delay;
+        if (frame != MadeFrame)
+        {
+            Elapsed += dt;
+        }
+
+        var local = Elapsed - Delay;
         if (local < -EndTolerance)
         {
             return;
@@ -113,7 +124,7 @@ public abstract class Tween
             IsActive = false;
             if (onComplete != null)
             {
-                system.Complete(onComplete, StartTime + Delay + (double.IsInfinity(total) ? 0d : total));
+                system.Complete(onComplete, local - (double.IsInfinity(total) ? 0d : total));
             }
 
             return;

@@ -1,24 +1,31 @@
 using System.Numerics;
+using Platform.Device;
 using Platform.Drawing;
 using Platform.Scenes;
+using Platform.Timing;
 
 namespace Platform.Tweens;
 
 /// <summary>
-/// Makes tweens and advances them once per frame on scaled game time, in creation order.
-/// A tween made inside another's completion callback starts at the moment the other one ended,
-/// not at the frame's time, so chains of tweens keep their total length whatever the frame rate.
+/// Makes tweens and advances them once per frame by the game seconds the frame passes, in creation
+/// order. A tween made inside another's completion callback starts at the moment the other one
+/// ended, not at the frame's time, so chains of tweens keep their total length whatever the frame rate.
 /// Tweens run whether or not their object is active (a hidden object can be readied before it shows).
 /// </summary>
 public sealed class TweenSystem
 {
-    private readonly Scene scene;
+    private readonly GameTime time;
+    private readonly ILog log;
     private readonly List<Tween> running = new();
 
-    // Set while a completion callback runs: the game time at which the finished tween ended.
-    private double chainStart = double.NaN;
+    // Set while a completion callback runs: how far this frame's time went past the finished tween's end.
+    private double chainOvershoot = double.NaN;
 
-    internal TweenSystem(Scene scene) => this.scene = scene;
+    internal TweenSystem(GameTime time, ILog log)
+    {
+        this.time = time;
+        this.log = log;
+    }
 
     /// <summary>Tweens not yet completed or killed.</summary>
     public int ActiveCount
@@ -103,37 +110,37 @@ public sealed class TweenSystem
 
     private Tween Add(Tween tween)
     {
-        tween.Attach(this, double.IsNaN(chainStart) ? scene.Time.PreciseTime : chainStart);
+        tween.Attach(this, time.FrameCount, double.IsNaN(chainOvershoot) ? 0d : chainOvershoot);
         running.Add(tween);
         return tween;
     }
 
-    internal void Complete(Action callback, double endTime)
+    internal void Complete(Action callback, double overshoot)
     {
-        var outer = chainStart;
-        chainStart = endTime;
+        var outer = chainOvershoot;
+        chainOvershoot = overshoot;
         try
         {
             callback();
         }
         catch (Exception e)
         {
-            scene.Log.Error("Tween completion failed", e);
+            log.Error("Tween completion failed", e);
         }
         finally
         {
-            chainStart = outer;
+            chainOvershoot = outer;
         }
     }
 
     internal void Advance(float dt)
     {
-        var now = scene.Time.PreciseTime;
+        var frame = time.FrameCount;
 
         // Tweens made by completions during this pass join it (the count is read every turn).
         for (var i = 0; i < running.Count; i++)
         {
-            running[i].Update(now);
+            running[i].Update(dt, frame);
         }
 
         var kept = 0;

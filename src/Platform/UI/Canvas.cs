@@ -56,14 +56,6 @@ public sealed class Canvas : Component
         }
     }
 
-    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Vector2.Transform(canvasPoint, CanvasToScreenMatrix);
-
-    public Vector2 ScreenToCanvas(Vector2 screenPoint)
-    {
-        Matrix3x2.Invert(CanvasToScreenMatrix, out var inverse);
-        return Vector2.Transform(screenPoint, inverse);
-    }
-
     /// <summary>From world space of the scene graph to screen pixels for objects under this canvas.</summary>
     internal Matrix3x2 SceneToScreenMatrix
     {

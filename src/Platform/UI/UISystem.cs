@@ -21,9 +21,6 @@ public sealed class UISystem
     /// <summary>Measures texts; the window backend puts in one that knows its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();
 
-    /// <summary>True when a touch of this frame lies over a graphic that catches touches.</summary>
-    public bool IsPointerOverUI { get; private set; }
-
     /// <summary>Enabled canvases, bottom first (by sorting order, then creation). Sorted each frame.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -69,13 +66,11 @@ public sealed class UISystem
             canvases[i].SyncSize();
         }
 
-        IsPointerOverUI = false;
         DropVanishedPresses(input);
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
             var hit = RaycastSorted(touch.Position);
-            IsPointerOverUI |= hit != null;
             var button = hit == null ? null : ButtonFor(hit);
             var pressIndex = FindPress(touch.Id);
 

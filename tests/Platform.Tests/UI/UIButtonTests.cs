@@ -260,25 +260,6 @@ public class UIButtonTests
     }
 
     [Fact]
-    public void Pointer_over_UI_is_reported_for_the_frame()
-    {
-        var ui = new UITestScene();
-        ui.AddImage("Panel", ui.AddCanvas("Canvas").SceneObject, ButtonSize);
-
-        ui.Host.Input.TouchDown(ui.ScreenOf(Vector2.Zero));
-        ui.Host.Step();
-        Assert.True(ui.Scene.UI.IsPointerOverUI);
-
-        ui.Host.Input.TouchMove(ui.ScreenOf(new Vector2(400, 400)));
-        ui.Host.Step();
-        Assert.False(ui.Scene.UI.IsPointerOverUI);
-
-        ui.Host.Input.TouchUp();
-        ui.Host.Step(2);
-        Assert.False(ui.Scene.UI.IsPointerOverUI);
-    }
-
-    [Fact]
     public void Pressed_and_disabled_looks_go_over_the_images_own_tint()
     {
         var ui = new UITestScene();
