@@ -16,7 +16,8 @@ namespace Platform.Raylib.Hosting;
 /// Runs a game in the window or headless, from start-up to the run report. The
 /// <see cref="GameSetup{TContent}"/> is the only part that belongs to a particular game. In the window
 /// the runner starts the game's content at once and gets the window, fonts and audio device ready
-/// meanwhile, so the first frame waits for the longest of them, not for their sum.
+/// meanwhile, so the first frame waits for the longest of them, not for their sum. The stages of each
+/// kind of run are listed on <see cref="RunWindow{TContent}"/> and <see cref="RunHeadless{TContent}"/>.
 /// </summary>
 public static class DesktopRunner
 {
@@ -68,7 +69,7 @@ public static class DesktopRunner
         var content = StartContent(run.Game, windowOptions.ExpectedView.Height, atlas.Prepare);
 
         var device = Task.Run(() => DeviceServices.CreateDesktop(run.Game.Product, run.LaunchOptions, run.Log, HostEnvironment.Capture()));
-        bool WantsChinese() => device.Result.Language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
+        bool WantsChinese() => IsChinese(device.Result.Language);
         var audio = new RaylibAudioBackend();
         audio.StartOpening();
         var warmUp = WarmUp.Start();
@@ -86,7 +87,7 @@ public static class DesktopRunner
 
         using (window)
         {
-            var facts = FontedDevice(device.Result, text, run.Log);
+            var facts = DeviceForFonts(device.Result, text, run.Log);
             warmUp.Wait();
             var store = PersistentStore.Open(facts.Folders, run.Game.Product, run.Log);
             using var host = new DesktopHost(window, run.Log, new RandomSource(run.Seed), text, facts, store, audio, atlas);
@@ -181,9 +182,9 @@ public static class DesktopRunner
     }
 
     /// <summary>The device as the fonts allow: without a font for it, Chinese would show as boxes, so the game is told the language is another.</summary>
-    private static DeviceServices FontedDevice(DeviceServices d, TextRenderer text, ILog log)
+    private static DeviceServices DeviceForFonts(DeviceServices d, TextRenderer text, ILog log)
     {
-        if (d.Language is not (SystemLanguage.Chinese or SystemLanguage.ChineseSimplified) || text.HasChineseFont)
+        if (!IsChinese(d.Language) || text.HasChineseFont)
         {
             return d;
         }
@@ -201,6 +202,8 @@ public static class DesktopRunner
             Urls = d.Urls,
         };
     }
+
+    private static bool IsChinese(SystemLanguage language) => language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
 
     private static void WriteReport<TContent>(RunContext<TContent> run, Scene scene, RunMonitor monitor)
     {
