@@ -25,7 +25,7 @@ internal static class RenderBench
 
     public static void Run(int sprites)
     {
-        var window = DesktopWindow.TryOpen(new WindowOptions { VSync = false, Resizable = false }, out var error)
+        var window = DesktopWindow.TryOpen(new WindowOptions { Title = "Render bench", VSync = false, Resizable = false }, out var error)
             ?? throw new InvalidOperationException(error);
         RL.SetTargetFPS(0);
         var pixels = Shape(64);

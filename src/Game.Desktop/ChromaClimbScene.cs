@@ -1,64 +1,26 @@
+using Platform.Device;
 using Platform.Raylib.Drawing;
+using Platform.Raylib.Hosting;
 using Platform.Scenes;
 
 namespace Game.Desktop;
 
-/// <summary>The game for the program: its art and sounds as content, and the scene built from them.</summary>
+/// <summary>The game for the runner: its names, its art and sounds as content, and the scene built from them.</summary>
 public static class ChromaClimbScene
 {
-    // Nothing here touches the game's assembly: its loading is left to the worker threads that need it
-    // first, while the main thread goes on to open the window.
-    public static GameSetup<ChromaClimbContent> Setup() => new()
+    public static readonly Product Product = new("Chroma Climb", "chroma-climb", "CHROMA_CLIMB_DATA_DIR");
+
+    public static GameSetup<GameContent> Setup(ProgramOptions options) => new()
     {
-        Texts = Texts(),
-        MakeContent = MakeContent,
-        ArtScaleFor = viewHeight => GameArt.TexelScaleFor(viewHeight),
+        Product = Product,
+        Usage = ProgramOptions.Usage,
+        Texts = GameTexts.All,
+        MakeContent = GameContent.Make,
+        ArtScaleFor = GameArt.TexelScaleFor,
         ArtOf = content => ArtOf(content.Art),
-        Build = Build,
+        Build = (scene, launch, content) => Build(scene, launch, content, options),
         ReportFigures = ReportFigures,
     };
-
-    private static IEnumerable<string> Texts()
-    {
-        foreach (var text in GameTexts.All)
-        {
-            yield return text;
-        }
-    }
-
-    private static ChromaClimbContent MakeContent(float artScale)
-    {
-        // The sound effects are made while the art is drawn; the music waits for the first frame (see SoundsFor).
-        var sounds = Task.Run(() => new GameSounds());
-        var nextImageId = 0;
-        return new ChromaClimbContent(GameArt.Create(() => ++nextImageId, texelScale: artScale), sounds);
-    }
-
-    /// <summary>
-    /// The sounds for the scene. The music takes some hundreds of milliseconds to make and is heard only
-    /// once a run starts, so it is begun after the first frame is on screen, leaving that frame the
-    /// processor (and the heap) it would otherwise share.
-    /// </summary>
-    private static SceneSounds SoundsFor(Scene scene, GameSounds sounds)
-    {
-        if (sounds.IsMusicReady)
-        {
-            return sounds.ToSceneSounds();
-        }
-
-        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        scene.CreateObject("Music maker").AddComponent<AfterFirstFrame>(a => a.start = shown.SetResult);
-        return new SceneSounds
-        {
-            MusicLoading = shown.Task.ContinueWith(_ => sounds.Music, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default),
-            Through = sounds.Pass,
-            Death = sounds.Death,
-            Diamond = sounds.Diamond,
-            ChangeColor = sounds.ColorChange,
-            Evolution = [.. sounds.Evolution],
-            Click = sounds.Click,
-        };
-    }
 
     private static RedrawableArt ArtOf(GameArt art) => new()
     {
@@ -80,11 +42,11 @@ public static class ChromaClimbScene
         return converted;
     }
 
-    private static void Build(Scene scene, LaunchInfo launch, ChromaClimbContent content)
+    private static void Build(Scene scene, LaunchInfo launch, GameContent content, ProgramOptions options)
     {
         var art = content.Art;
         scene.Log.Info($"Art drawn in {art.GenerationTime.TotalMilliseconds:0} ms.");
-        if (launch.GalleryDirectory != null)
+        if (options.GalleryDirectory != null)
         {
             // The gallery shows a first launch: tutorial, no best score, no lightning.
             var store = scene.Services.Store;
@@ -94,8 +56,9 @@ public static class ChromaClimbScene
         }
 
         var sceneArt = art.ToSceneArt();
-        var parts = GameScene.Build(scene, sceneArt, SoundsFor(scene, content.Sounds.GetAwaiter().GetResult()));
-        if (launch.AutoplaySkill is { } skill)
+        // The music is made once the first frame is on screen: it is heard only once a run starts.
+        var parts = GameScene.Build(scene, sceneArt, content.Sounds.GetAwaiter().GetResult().ToSceneSounds(launch.FirstFrameShown));
+        if (options.AutoplaySkill is { } skill)
         {
             AutoPlayer.AddTo(scene, parts, launch.Seed, skill);
             if (!launch.Headless)
@@ -104,11 +67,11 @@ public static class ChromaClimbScene
             }
         }
 
-        if (launch.GalleryDirectory != null)
+        if (options.GalleryDirectory != null)
         {
             scene.CreateObject("Gallery").AddComponent<Gallery.GalleryDirector>(g =>
             {
-                g.folder = launch.GalleryDirectory;
+                g.folder = options.GalleryDirectory;
                 g.parts = parts;
             });
         }

@@ -1,8 +1,12 @@
 using System.Globalization;
+using Platform.Raylib.Hosting;
 
 namespace Game.Desktop;
 
-/// <summary>The program's command line. Unknown or malformed options are errors: the program says so and stops.</summary>
+/// <summary>
+/// The program's command line: the runner's options and the game's own (the gallery, the built-in
+/// player). Unknown or malformed options are errors: the program says so and stops.
+/// </summary>
 public sealed record ProgramOptions
 {
     public const string Usage = """
@@ -28,176 +32,68 @@ public sealed record ProgramOptions
 
     public const float DefaultSkill = 0.97f;
 
-    public string? DataDirectory { get; init; }
-
-    public ulong? Seed { get; init; }
-
-    public int? Frames { get; init; }
-
-    public bool Headless { get; init; }
-
-    public string? ScreenshotPath { get; init; }
-
-    public bool ShowHelp { get; init; }
+    public RunOptions Run { get; init; } = new();
 
     public string? GalleryDirectory { get; init; }
 
     /// <summary>The built-in player's skill when it plays; null when a person plays.</summary>
     public float? AutoplaySkill { get; init; }
 
-    public string? ReportPath { get; init; }
-
-    public int WindowWidth { get; init; } = 540;
-
-    public int WindowHeight { get; init; } = 960;
-
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string error)
     {
-        var options = new ProgramOptions();
-        error = "";
-        for (var i = 0; i < args.Count; i++)
+        string? gallery = null;
+        float? skill = null;
+        bool ReadGameOption(string name, Func<string?> value, out string problem)
         {
-            var arg = args[i];
-            var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
-            var name = eq > 0 ? arg[..eq] : arg;
-            string? inline = eq > 0 ? arg[(eq + 1)..] : null;
-
-            string? Value()
-            {
-                if (inline != null)
-                {
-                    return inline.Length > 0 ? inline : null;
-                }
-
-                return i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
-            }
-
+            problem = "";
             switch (name)
             {
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
-                    break;
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--data-dir":
-                    var dir = Value();
-                    if (dir == null)
-                    {
-                        error = "--data-dir needs a folder.";
-                        return null;
-                    }
-
-                    options = options with { DataDirectory = dir };
-                    break;
-                case "--screenshot":
-                    var path = Value();
-                    if (path == null)
-                    {
-                        error = "--screenshot needs a file path.";
-                        return null;
-                    }
-
-                    options = options with { ScreenshotPath = path };
-                    break;
                 case "--gallery":
-                    var gallery = Value();
-                    if (gallery == null)
-                    {
-                        error = "--gallery needs a folder.";
-                        return null;
-                    }
-
-                    options = options with { GalleryDirectory = gallery };
-                    break;
+                    gallery = value();
+                    problem = gallery == null ? "--gallery needs a folder." : "";
+                    return true;
                 case "--autoplay":
-                    options = options with { AutoplaySkill = options.AutoplaySkill ?? DefaultSkill };
-                    break;
+                    skill ??= DefaultSkill;
+                    return true;
                 case "--autoplay-skill":
-                    var skillText = Value();
-                    if (!float.TryParse(skillText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var skill) || !(skill is >= 0f and <= 1f))
+                    var text = value();
+                    if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !(s is >= 0f and <= 1f))
                     {
-                        error = $"--autoplay-skill needs a number from 0 to 1, not '{skillText}'.";
-                        return null;
+                        problem = $"--autoplay-skill needs a number from 0 to 1, not '{text}'.";
                     }
 
-                    options = options with { AutoplaySkill = skill };
-                    break;
-                case "--report":
-                    var report = Value();
-                    if (report == null)
-                    {
-                        error = "--report needs a file path.";
-                        return null;
-                    }
-
-                    options = options with { ReportPath = report };
-                    break;
-                case "--window-size":
-                    var sizeText = Value();
-                    var parts = sizeText?.Split('x', 'X') ?? [];
-                    if (parts.Length != 2
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w < 90 || h < 160 || w > 16384 || h > 16384)
-                    {
-                        error = $"--window-size needs WIDTHxHEIGHT, at least 90x160, not '{sizeText}'.";
-                        return null;
-                    }
-
-                    options = options with { WindowWidth = w, WindowHeight = h };
-                    break;
-                case "--seed":
-                    var seedText = Value();
-                    if (!ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
-                    {
-                        error = $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{seedText}'.";
-                        return null;
-                    }
-
-                    options = options with { Seed = seed };
-                    break;
-                case "--frames":
-                    var framesText = Value();
-                    if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
-                    {
-                        error = $"--frames needs a positive whole number, not '{framesText}'.";
-                        return null;
-                    }
-
-                    options = options with { Frames = frames };
-                    break;
+                    skill = s;
+                    return true;
                 default:
-                    error = $"Unknown option '{arg}'. Try --help.";
-                    return null;
+                    return false;
             }
         }
 
-        if (options.Headless && options.ScreenshotPath != null)
+        var run = RunOptions.Parse(args, ReadGameOption, out error);
+        if (run == null)
         {
-            error = "--screenshot needs a window; it cannot be used with --headless.";
             return null;
         }
 
-        if (options.Headless && options.GalleryDirectory != null)
+        if (run.Headless && gallery != null)
         {
             error = "--gallery needs a window; it cannot be used with --headless.";
             return null;
         }
 
-        if (options.GalleryDirectory != null && options.AutoplaySkill != null)
+        if (gallery != null && skill != null)
         {
             error = "--gallery plays by its own script; it cannot be used with --autoplay.";
             return null;
         }
 
         // The gallery starts from a first launch: it keeps its own saved data, never the player's.
-        if (options.GalleryDirectory != null && options.DataDirectory == null)
+        if (gallery != null && run.DataDirectory == null)
         {
-            options = options with { DataDirectory = Path.Combine(options.GalleryDirectory, "data") };
+            run = run with { DataDirectory = Path.Combine(gallery, "data") };
         }
 
-        return options;
+        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill };
     }
 }

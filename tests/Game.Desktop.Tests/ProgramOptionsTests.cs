@@ -1,19 +1,9 @@
+using Platform.Raylib.Hosting;
+
 namespace Game.Desktop.Tests;
 
 public sealed class ProgramOptionsTests
 {
-    [Fact]
-    public void ReadsEveryOptionInBothForms()
-    {
-        var o = ProgramOptions.Parse(["--data-dir", "saves", "--seed=42", "--frames", "120", "--screenshot", "a.png", "--window-size=1080x1920"], out var error);
-        Assert.Equal("", error);
-        Assert.Equal(("saves", 42ul, 120, "a.png", 1080, 1920, false), (o!.DataDirectory, o.Seed, o.Frames, o.ScreenshotPath, o.WindowWidth, o.WindowHeight, o.Headless));
-
-        var d = ProgramOptions.Parse([], out _)!;
-        Assert.Equal((null, null, null, 540, 960), (d.DataDirectory, d.Seed, d.Frames, d.WindowWidth, d.WindowHeight));
-        Assert.True(ProgramOptions.Parse(["--headless", "--help"], out _)!.ShowHelp);
-    }
-
     [Theory]
     [InlineData(new string[0], null)]
     [InlineData(new[] { "--autoplay" }, ProgramOptions.DefaultSkill)]
@@ -25,19 +15,22 @@ public sealed class ProgramOptionsTests
         Assert.Equal(skill, ProgramOptions.Parse(args, out _)!.AutoplaySkill);
     }
 
+    [Fact]
+    public void TheGalleryKeepsItsOwnSavedDataUnlessGivenAFolder()
+    {
+        var own = ProgramOptions.Parse(["--gallery", "g", "--seed", "7"], out _)!;
+        Assert.Equal(("g", Path.Combine("g", "data"), 7ul), (own.GalleryDirectory, own.Run.DataDirectory, own.Run.Seed));
+        Assert.Equal("d", ProgramOptions.Parse(["--gallery=g", "--data-dir", "d"], out _)!.Run.DataDirectory);
+    }
+
     [Theory]
-    [InlineData("--frames", "0", "--frames")]
-    [InlineData("--frames", "-5", "--frames")]
-    [InlineData("--seed", "abc", "--seed")]
-    [InlineData("--data-dir", "--headless", "--data-dir")]
-    [InlineData("--window-size", "50x50", "--window-size")]
-    [InlineData("--window-size", "1080", "--window-size")]
-    [InlineData("--fullscreen", "", "Unknown option '--fullscreen'")]
-    [InlineData("--headless", "--screenshot=x.png", "cannot be used with --headless")]
     [InlineData("--autoplay-skill", "1.5", "--autoplay-skill")]
     [InlineData("--autoplay-skill", "NaN", "--autoplay-skill")]
-    [InlineData("--report", "", "--report needs")]
+    [InlineData("--gallery", "", "--gallery needs a folder")]
     [InlineData("--gallery=g", "--autoplay", "cannot be used with --autoplay")]
+    [InlineData("--headless", "--gallery=g", "cannot be used with --headless")]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--fullscreen", "", "Unknown option '--fullscreen'")]
     public void RefusesWhatItCannotUseAndSaysWhy(string a, string b, string expected)
     {
         var args = b.Length == 0 ? new[] { a } : new[] { a, b };
@@ -50,9 +43,10 @@ public sealed class ProgramOptionsTests
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        Assert.Equal(ExitCodes.Ok, GameProgram.Run(["--help"], ChromaClimbScene.Setup(), output, errors));
+        Assert.Equal(ExitCodes.Ok, Program.Run(["--help"], output, errors));
         Assert.Contains("--headless", output.ToString());
-        Assert.Equal(ExitCodes.Failed, GameProgram.Run(["--frames"], ChromaClimbScene.Setup(), output, errors));
+        Assert.Contains("--autoplay-skill", output.ToString());
+        Assert.Equal(ExitCodes.Failed, Program.Run(["--frames"], output, errors));
         Assert.Contains("--frames needs", errors.ToString());
     }
 }

@@ -8,7 +8,7 @@ internal static class ProgramProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>The program's entry assembly, copied beside the tests by the project reference.</summary>
-    public static string EntryAssembly => typeof(GameProgram).Assembly.Location;
+    public static string EntryAssembly => typeof(Program).Assembly.Location;
 
     /// <summary>
     /// Runs the program; under xvfb a start that lost the race for a display number to another

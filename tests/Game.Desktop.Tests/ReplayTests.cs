@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Raylib.Hosting;
 
 namespace Game.Desktop.Tests;
 
@@ -18,7 +19,7 @@ public sealed class ReplayTests : IDisposable
         var data = Path.Combine(folder, name);
         var report = Path.Combine(data, "report.json");
         string[] args = ["--headless", "--autoplay", "--seed", seed.ToString(), "--frames", "30000", "--data-dir", data, "--report", report];
-        Assert.Equal(ExitCodes.Ok, GameProgram.Run(args, ChromaClimbScene.Setup(), new StringWriter(), new StringWriter()));
+        Assert.Equal(ExitCodes.Ok, Program.Run(args, new StringWriter(), new StringWriter()));
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         return json.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
     }

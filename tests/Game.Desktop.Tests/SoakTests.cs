@@ -1,5 +1,6 @@
 using Platform.Device;
 using Platform.Hosting;
+using Platform.Raylib.Hosting;
 using Platform.Storage;
 
 namespace Game.Desktop.Tests;
@@ -21,14 +22,15 @@ public sealed class SoakTests : IDisposable
     [Fact]
     public void An_hour_of_autoplay_runs_clean_stays_bounded_and_keeps_the_store_true()
     {
-        var setup = ChromaClimbScene.Setup();
+        var setup = ChromaClimbScene.Setup(ProgramOptions.Parse(["--headless", "--autoplay"], out _)!);
         var content = setup.MakeContent(setup.ArtScaleFor!(HeadlessHost.DefaultScreenHeight));
         var log = new RecordingLog();
-        var host = new HeadlessHost(seed: 7, log, storeFolder: folder);
+        var storePath = Path.Combine(folder, ChromaClimbScene.Product.StoreFileName);
+        var host = new HeadlessHost(seed: 7, log, store: PersistentStore.Open(storePath, log));
         var scene = host.Scene;
         using (scene.BeginBuild())
         {
-            setup.Build(scene, new LaunchInfo(folder, Headless: true, []) { Seed = 7, AutoplaySkill = ProgramOptions.DefaultSkill }, content);
+            setup.Build(scene, new LaunchInfo { Headless = true, Seed = 7 }, content);
         }
 
         var map = scene.Find("Controllers")!.GetComponent<MapManager>()!;
@@ -94,7 +96,7 @@ public sealed class SoakTests : IDisposable
         Assert.True(heapAtEnd - heapAfterWarmUp < 16 << 20, $"managed heap grew from {heapAfterWarmUp} to {heapAtEnd} bytes");
 
         // What was saved on disk is what the game holds.
-        var reopened = PersistentStore.Open(Path.Combine(folder, PersistentStore.FileName), new RecordingLog());
+        var reopened = PersistentStore.Open(storePath, new RecordingLog());
         Assert.Equal(store.GetInt(SavedKeys.DiamodCount, -1), reopened.GetInt(SavedKeys.DiamodCount, -2));
         Assert.Equal(store.GetInt(SavedKeys.BestScore, -1), reopened.GetInt(SavedKeys.BestScore, -2));
     }

@@ -1,3 +1,4 @@
+using Platform.Raylib.Hosting;
 using Raylib_cs;
 
 namespace Game.Desktop.Tests;

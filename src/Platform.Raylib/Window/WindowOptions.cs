@@ -3,7 +3,8 @@ namespace Platform.Raylib.Window;
 /// <summary>How the desktop window opens.</summary>
 public sealed record WindowOptions
 {
-    public string Title { get; init; } = "Chroma Climb";
+    /// <summary>The window's title: the product's name.</summary>
+    public required string Title { get; init; }
 
     /// <summary>Size in window units (pixels unless the desktop scales them).</summary>
     public int Width { get; init; } = 540;

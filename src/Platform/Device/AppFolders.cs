@@ -6,7 +6,6 @@ namespace Platform.Device;
 /// </summary>
 public sealed class AppFolders
 {
-    public const string DataDirVariable = "CHROMA_CLIMB_DATA_DIR";
     public const string StreamingAssetsFolderName = "StreamingAssets";
 
     public AppFolders(string persistentDataPath, string dataPath, string streamingAssetsPath)
@@ -27,29 +26,30 @@ public sealed class AppFolders
 
     /// <summary>
     /// Resolves the folders. The data folder comes from, in order: the <c>--data-dir</c> option,
-    /// the <see cref="DataDirVariable"/> variable, then the user's usual application data folder.
+    /// the product's <see cref="Product.DataDirVariable"/>, then a folder named after the product in
+    /// the user's usual application data folder.
     /// </summary>
-    public static AppFolders Resolve(LaunchOptions options, HostEnvironment environment)
+    public static AppFolders Resolve(Product product, LaunchOptions options, HostEnvironment environment)
     {
-        var data = ResolveDataFolder(options, environment);
+        var data = ResolveDataFolder(product, options, environment);
         var streaming = Path.Combine(environment.ExecutableFolder, StreamingAssetsFolderName);
         return new AppFolders(data, data, streaming);
     }
 
-    public static string ResolveDataFolder(LaunchOptions options, HostEnvironment environment)
+    public static string ResolveDataFolder(Product product, LaunchOptions options, HostEnvironment environment)
     {
         if (!string.IsNullOrEmpty(options.DataDirectory))
         {
             return FullPath(options.DataDirectory, environment);
         }
 
-        var fromVariable = environment.Variable(DataDirVariable);
+        var fromVariable = environment.Variable(product.DataDirVariable);
         if (fromVariable != null)
         {
             return FullPath(fromVariable, environment);
         }
 
-        return Path.Combine(UserDataRoot(environment), Product.Name);
+        return Path.Combine(UserDataRoot(environment), product.Name);
     }
 
     /// <summary>The folder under which applications keep the user's data on this kind of system.</summary>

@@ -7,7 +7,8 @@ namespace Platform.Device;
 /// </summary>
 public sealed class DeviceServices
 {
-    public string ProductName { get; init; } = Product.Name;
+    /// <summary>The product's name as the player sees it; empty for a device no program named.</summary>
+    public string ProductName { get; init; } = "";
 
     /// <summary>The application's version, "a.b.c".</summary>
     public string Version { get; init; } = "0.0.0";
@@ -49,8 +50,8 @@ public sealed class DeviceServices
         QuitRequested?.Invoke();
     }
 
-    /// <summary>The real device: folders from the options and environment, the system's network and opener.</summary>
-    public static DeviceServices CreateDesktop(LaunchOptions options, ILog log, HostEnvironment? environment = null)
+    /// <summary>The real device: folders from the product, the options and the environment, the system's network and opener.</summary>
+    public static DeviceServices CreateDesktop(Product product, LaunchOptions options, ILog log, HostEnvironment? environment = null)
     {
         var env = environment ?? HostEnvironment.Capture();
         foreach (var problem in options.Problems)
@@ -60,10 +61,11 @@ public sealed class DeviceServices
 
         return new DeviceServices
         {
+            ProductName = product.Name,
             Version = AppVersion.FromEntryAssembly(),
             Platform = PlatformKinds.Current,
             Language = SystemLanguageDetector.Detect(env),
-            Folders = AppFolders.Resolve(options, env),
+            Folders = AppFolders.Resolve(product, options, env),
             Log = log,
             Network = new SystemNetworkStatus(),
             Urls = new UrlOpener(new SystemProcessStarter(), env.Os, log),
@@ -73,18 +75,21 @@ public sealed class DeviceServices
     /// <summary>
     /// A device that touches nothing real: the network as <paramref name="network"/> says (none by
     /// default), addresses only recorded unless another starter is given, folders under a scratch
-    /// folder of this process (created only when something writes there), a fixed version.
+    /// folder of this process (created only when something writes there), a fixed version, and the
+    /// product's name when one is given.
     /// </summary>
     public static DeviceServices CreateHeadless(
         ILog log,
         string? scratchFolder = null,
         INetworkStatus? network = null,
         IProcessStarter? processStarter = null,
-        string version = "1.0.0")
+        string version = "1.0.0",
+        Product? product = null)
     {
-        var root = scratchFolder ?? Path.Combine(Path.GetTempPath(), $"{Product.FileStem}-headless-{Environment.ProcessId}");
+        var root = scratchFolder ?? Path.Combine(Path.GetTempPath(), $"{product?.FileStem ?? "scene"}-headless-{Environment.ProcessId}");
         return new DeviceServices
         {
+            ProductName = product?.Name ?? "",
             Version = version,
             Folders = new AppFolders(root, root, Path.Combine(root, AppFolders.StreamingAssetsFolderName)),
             Log = log,

@@ -4,14 +4,13 @@ using System.Text;
 namespace Platform.Device;
 
 /// <summary>
-/// Writes each line, stamped with local time and level, to the console and to a log file in the
-/// data folder. The file is rotated when it would pass <see cref="MaxBytes"/>, keeping
+/// Writes each line, stamped with local time and level, to the console and to a log file (the
+/// product's <see cref="Product.LogFileName"/> in the data folder). The file is rotated when it would pass <see cref="MaxBytes"/>, keeping
 /// <see cref="KeptFiles"/> older files (".1" the newest). Logging never throws: when the file
 /// cannot be written the console still gets every line and the failure is reported there once.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
-    public const string FileName = Product.FileStem + ".log";
     public const long DefaultMaxBytes = 1024 * 1024;
     public const int DefaultKeptFiles = 3;
 
@@ -26,18 +25,18 @@ public sealed class FileLog : ILog, IDisposable
     private bool fileFailed;
     private bool disposed;
 
-    /// <param name="folder">Where the log file lives; created when the first line is written.</param>
+    /// <param name="filePath">The log file; it and its folder are created when the first line is written.</param>
     /// <param name="consoleOut">Information lines besides the file; <see cref="Console.Out"/> when omitted.</param>
     /// <param name="consoleError">Error lines besides the file; <see cref="Console.Error"/> when omitted.</param>
     public FileLog(
-        string folder,
+        string filePath,
         TimeProvider? time = null,
         TextWriter? consoleOut = null,
         TextWriter? consoleError = null,
         long maxBytes = DefaultMaxBytes,
         int keptFiles = DefaultKeptFiles)
     {
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.GetFullPath(filePath);
         this.time = time ?? TimeProvider.System;
         this.consoleOut = consoleOut ?? Console.Out;
         this.consoleError = consoleError ?? Console.Error;

@@ -17,8 +17,9 @@ public sealed class HeadlessHost
 
     public const int DefaultScreenHeight = 960;
 
-    /// <param name="storeFolder">Keeps the persistent store in this folder's file (as a launch would); none keeps it in memory.</param>
-    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, string? storeFolder = null)
+    /// <param name="store">The persistent store (a file, as a launch would open it); none keeps one in memory.</param>
+    /// <param name="device">The device's services; none gives an inert headless device.</param>
+    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, PersistentStore? store = null, DeviceServices? device = null)
     {
         Input = new HeadlessInput();
         Log = log ?? new RecordingLog();
@@ -28,9 +29,8 @@ public sealed class HeadlessHost
             Random = new RandomSource(seed),
             InputSource = Input,
             Screen = new ScreenInfo { Width = screenWidth, Height = screenHeight },
-            Store = storeFolder == null
-                ? PersistentStore.InMemory(Log)
-                : PersistentStore.Open(Path.Combine(storeFolder, PersistentStore.FileName), Log),
+            Store = store ?? PersistentStore.InMemory(Log),
+            Device = device ?? DeviceServices.CreateHeadless(Log),
         });
     }
 

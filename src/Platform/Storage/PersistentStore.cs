@@ -4,15 +4,14 @@ using Platform.Device;
 namespace Platform.Storage;
 
 /// <summary>
-/// The persistent store: 32-bit integers under string keys, kept in one file of the data folder.
+/// The persistent store: 32-bit integers under string keys, kept in one file of the data folder
+/// (the product's <see cref="Product.StoreFileName"/>).
 /// Reads and writes work on memory; <see cref="Save"/> replaces the file atomically. Nothing here
 /// throws into the game: a damaged file is set aside and logged, a failed save is logged and the
 /// values stay in memory for the next try.
 /// </summary>
 public sealed class PersistentStore
 {
-    public const string FileName = Product.FileStem + ".store";
-
     /// <summary>Far beyond any real save; a larger file is garbage, not worth reading into memory.</summary>
     private const long MaxFileBytes = 4 * 1024 * 1024;
 
@@ -42,9 +41,9 @@ public sealed class PersistentStore
     /// <summary>A store that is never written anywhere (headless runs, tests).</summary>
     public static PersistentStore InMemory(ILog? log = null) => new(null, log ?? new RecordingLog(), null);
 
-    /// <summary>Opens the store file of the persistent data folder.</summary>
-    public static PersistentStore Open(AppFolders folders, ILog log, TimeProvider? time = null) =>
-        Open(Path.Combine(folders.PersistentDataPath, FileName), log, time);
+    /// <summary>Opens the product's store file in the persistent data folder.</summary>
+    public static PersistentStore Open(AppFolders folders, Product product, ILog log, TimeProvider? time = null) =>
+        Open(Path.Combine(folders.PersistentDataPath, product.StoreFileName), log, time);
 
     /// <summary>Opens the store at <paramref name="filePath"/>: the file, else its backup, else defaults.</summary>
     public static PersistentStore Open(string filePath, ILog log, TimeProvider? time = null)

@@ -143,7 +143,8 @@ public class SavedAtOnceTests : IDisposable
     [Fact]
     public void A_collected_diamond_is_on_disk_before_the_next_frame()
     {
-        var host = new HeadlessHost(seed: 3, storeFolder: folder);
+        var path = Path.Combine(folder, "progress.store");
+        var host = new HeadlessHost(seed: 3, store: Platform.Storage.PersistentStore.Open(path, new Platform.Device.RecordingLog()));
         host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
         var parts = GameScene.Build(host.Scene, TestContent.Art(), TestContent.Sounds());
         host.Step();
@@ -155,7 +156,7 @@ public class SavedAtOnceTests : IDisposable
         host.Step(2);
 
         // A second store opened on the same file sees what a crash right now would leave behind.
-        var reopened = Platform.Storage.PersistentStore.Open(Path.Combine(folder, Platform.Storage.PersistentStore.FileName), new Platform.Device.RecordingLog());
+        var reopened = Platform.Storage.PersistentStore.Open(path, new Platform.Device.RecordingLog());
         Assert.Equal(1, parts.Map.diamodCount);
         Assert.Equal(1, reopened.GetInt(SavedKeys.DiamodCount, 0));
     }

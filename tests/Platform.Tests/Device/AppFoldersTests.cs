@@ -4,19 +4,21 @@ namespace Platform.Tests.Device;
 
 public sealed class AppFoldersTests
 {
+    private static readonly Product Product = new("Pocket Garden", "pocket-garden", "POCKET_GARDEN_DATA_DIR");
+
     public static TheoryData<HostOs, string?, string?, string?, string> DataFolderCases => new()
     {
-        // os, --data-dir, CHROMA_CLIMB_DATA_DIR, XDG_DATA_HOME → data folder
+        // os, --data-dir, the product's variable, XDG_DATA_HOME → data folder
         { HostOs.Linux, "/srv/option", "/srv/env", "/srv/xdg", "/srv/option" },
         { HostOs.Linux, null, "/srv/env", "/srv/xdg", "/srv/env" },
-        { HostOs.Linux, null, "", "/srv/xdg", "/srv/xdg/Chroma Climb" },
-        { HostOs.Linux, null, null, "/srv/xdg", "/srv/xdg/Chroma Climb" },
-        { HostOs.Linux, null, null, "relative/xdg", "/home/player/.local/share/Chroma Climb" },
-        { HostOs.Linux, null, null, null, "/home/player/.local/share/Chroma Climb" },
+        { HostOs.Linux, null, "", "/srv/xdg", "/srv/xdg/Pocket Garden" },
+        { HostOs.Linux, null, null, "/srv/xdg", "/srv/xdg/Pocket Garden" },
+        { HostOs.Linux, null, null, "relative/xdg", "/home/player/.local/share/Pocket Garden" },
+        { HostOs.Linux, null, null, null, "/home/player/.local/share/Pocket Garden" },
         { HostOs.Linux, "saves", null, null, "/home/player/games/saves" },
         { HostOs.Linux, null, "../elsewhere", null, "/home/player/elsewhere" },
-        { HostOs.MacOS, null, null, "/srv/xdg", "/home/player/Library/Application Support/Chroma Climb" },
-        { HostOs.Windows, null, null, "/srv/xdg", "/roaming-app-data/Chroma Climb" },
+        { HostOs.MacOS, null, null, "/srv/xdg", "/home/player/Library/Application Support/Pocket Garden" },
+        { HostOs.Windows, null, null, "/srv/xdg", "/roaming-app-data/Pocket Garden" },
         { HostOs.Windows, "/srv/option", "/srv/env", null, "/srv/option" },
     };
 
@@ -25,7 +27,7 @@ public sealed class AppFoldersTests
         var variables = new Dictionary<string, string>();
         if (envDir != null)
         {
-            variables[AppFolders.DataDirVariable] = envDir;
+            variables[Product.DataDirVariable] = envDir;
         }
 
         if (xdg != null)
@@ -39,7 +41,7 @@ public sealed class AppFoldersTests
             Variables = variables,
             HomeFolder = "/home/player",
             WindowsAppDataFolder = os == HostOs.Windows ? "/roaming-app-data" : "",
-            ExecutableFolder = "/opt/chroma-climb",
+            ExecutableFolder = "/opt/pocket-garden",
             CurrentFolder = "/home/player/games",
         };
     }
@@ -51,17 +53,17 @@ public sealed class AppFoldersTests
     {
         var options = option == null ? new LaunchOptions() : LaunchOptions.Parse(new[] { "--data-dir", option });
 
-        Assert.Equal(expected, AppFolders.ResolveDataFolder(options, Machine(os, envDir, xdg)));
+        Assert.Equal(expected, AppFolders.ResolveDataFolder(Product, options, Machine(os, envDir, xdg)));
     }
 
     [Fact]
     public void Streaming_assets_sit_next_to_the_program_and_the_data_folder_is_the_persistent_one()
     {
-        var folders = AppFolders.Resolve(new LaunchOptions(), Machine(HostOs.Linux, null, null));
+        var folders = AppFolders.Resolve(Product, new LaunchOptions(), Machine(HostOs.Linux, null, null));
 
-        Assert.Equal("/home/player/.local/share/Chroma Climb", folders.PersistentDataPath);
+        Assert.Equal("/home/player/.local/share/Pocket Garden", folders.PersistentDataPath);
         Assert.Equal(folders.PersistentDataPath, folders.DataPath);
-        Assert.Equal("/opt/chroma-climb/StreamingAssets", folders.StreamingAssetsPath);
+        Assert.Equal("/opt/pocket-garden/StreamingAssets", folders.StreamingAssetsPath);
     }
 
     [Theory]

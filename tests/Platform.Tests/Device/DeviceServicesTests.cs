@@ -23,22 +23,23 @@ public sealed class DeviceServicesTests
     }
 
     [Fact]
-    public void The_desktop_device_takes_language_and_folders_from_the_machine_and_logs_bad_options()
+    public void The_desktop_device_takes_its_name_from_the_product_language_and_folders_from_the_machine_and_logs_bad_options()
     {
+        var product = new Product("Pocket Garden", "pocket-garden", "POCKET_GARDEN_DATA_DIR");
         using var folder = new TempFolder();
         var log = new RecordingLog();
         var machine = new HostEnvironment
         {
             Os = HostOs.Linux,
-            Variables = new Dictionary<string, string> { ["LANG"] = "zh_TW.UTF-8", [AppFolders.DataDirVariable] = folder.Path },
+            Variables = new Dictionary<string, string> { ["LANG"] = "zh_TW.UTF-8", [product.DataDirVariable] = folder.Path },
             HomeFolder = "/home/player",
-            ExecutableFolder = "/opt/chroma-climb",
+            ExecutableFolder = "/opt/pocket-garden",
             UiCulture = CultureInfo.InvariantCulture,
         };
 
-        var device = DeviceServices.CreateDesktop(LaunchOptions.Parse(new[] { "--data-dir" }), log, machine);
+        var device = DeviceServices.CreateDesktop(product, LaunchOptions.Parse(new[] { "--data-dir" }), log, machine);
 
-        Assert.Equal("Chroma Climb", device.ProductName);
+        Assert.Equal("Pocket Garden", device.ProductName);
         Assert.Equal(PlatformKind.Desktop, device.Platform);
         Assert.Equal(SystemLanguage.ChineseTraditional, device.Language);
         Assert.Equal(folder.Path, device.Folders.PersistentDataPath);

@@ -12,8 +12,10 @@ public sealed class FileLogTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    private const string FileName = "game.log";
+
     private FileLog NewLog(string? logFolder = null, long maxBytes = FileLog.DefaultMaxBytes, int keptFiles = FileLog.DefaultKeptFiles) =>
-        new(logFolder ?? folder.Path, time, consoleOut, consoleError, maxBytes, keptFiles);
+        new(Path.Combine(logFolder ?? folder.Path, FileName), time, consoleOut, consoleError, maxBytes, keptFiles);
 
     [Fact]
     public void Lines_carry_time_and_level_and_go_to_the_file_and_the_matching_console_stream()
@@ -22,10 +24,10 @@ public sealed class FileLogTests : IDisposable
         {
             log.Info("ready");
             log.Error("Could not load 头像");
-            Assert.Equal(Path.Combine(folder.Path, "created", "on", "first", "line", "chroma-climb.log"), log.FilePath);
+            Assert.Equal(Path.Combine(folder.Path, "created", "on", "first", "line", FileName), log.FilePath);
         }
 
-        var file = File.ReadAllText(Path.Combine(folder.Path, "created", "on", "first", "line", FileLog.FileName));
+        var file = File.ReadAllText(Path.Combine(folder.Path, "created", "on", "first", "line", FileName));
         Assert.Equal(
             "2030-04-05T06:07:08.009+00:00 INFO ready\n2030-04-05T06:07:08.009+00:00 ERROR Could not load 头像\n",
             file);
@@ -55,7 +57,7 @@ public sealed class FileLogTests : IDisposable
             }
         }
 
-        var main = Path.Combine(folder.Path, FileLog.FileName);
+        var main = Path.Combine(folder.Path, FileName);
         var files = new[] { main + ".3", main + ".2", main + ".1", main };
         Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, maxBytes));
         Assert.False(File.Exists(main + ".4"));
@@ -94,6 +96,6 @@ public sealed class FileLogTests : IDisposable
             log.Info("still logged");
         }
 
-        Assert.Contains("still logged", File.ReadAllText(Path.Combine(folder.Path, FileLog.FileName)));
+        Assert.Contains("still logged", File.ReadAllText(Path.Combine(folder.Path, FileName)));
     }
 }

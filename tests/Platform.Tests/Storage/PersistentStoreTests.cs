@@ -10,7 +10,7 @@ public sealed class PersistentStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string StorePath => folder.File(PersistentStore.FileName);
+    private string StorePath => folder.File("progress.store");
 
     [Fact]
     public void Saved_values_come_back_after_reopening_with_awkward_keys_and_extreme_values()
@@ -84,10 +84,10 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_store_opened_on_the_data_folder_lives_in_that_folder()
+    public void A_store_opened_on_the_data_folder_lives_in_that_folder_under_the_products_name()
     {
         var folders = new AppFolders(folder.Path, folder.Path, folder.File(AppFolders.StreamingAssetsFolderName));
-        var store = PersistentStore.Open(folders, log);
+        var store = PersistentStore.Open(folders, new Product("Progress", "progress", "PROGRESS_DATA_DIR"), log);
         store.SetInt("Head", 2);
         store.Save();
 

@@ -19,7 +19,7 @@ public sealed class StoreCrashTests : IDisposable
     [Fact]
     public void A_killed_process_leaves_its_last_acknowledged_counter_or_the_one_after()
     {
-        var path = folder.File(PersistentStore.FileName);
+        var path = folder.File("progress.store");
         var random = new Random(7);
         var previouslyStored = 0;
         for (var round = 0; round < 8; round++)

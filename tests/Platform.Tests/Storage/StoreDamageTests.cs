@@ -17,7 +17,7 @@ public sealed class StoreDamageTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string StorePath => folder.File(PersistentStore.FileName);
+    private string StorePath => folder.File("progress.store");
 
     public static TheoryData<string> Damages => new()
     {

@@ -14,7 +14,7 @@ public sealed class StoreSaveFailureTests : IDisposable
     [Fact]
     public void A_folder_in_the_files_place_fails_the_save_without_throwing_and_a_later_save_succeeds()
     {
-        var path = folder.File(PersistentStore.FileName);
+        var path = folder.File("progress.store");
         Directory.CreateDirectory(path);
         var store = PersistentStore.Open(path, log);
         Assert.Equal(StoreSource.Defaults, store.LoadedFrom);
@@ -36,7 +36,7 @@ public sealed class StoreSaveFailureTests : IDisposable
     {
         var blocker = folder.File("not-a-folder");
         File.WriteAllText(blocker, "a plain file where the data folder should be");
-        var store = PersistentStore.Open(Path.Combine(blocker, PersistentStore.FileName), log);
+        var store = PersistentStore.Open(Path.Combine(blocker, "progress.store"), log);
 
         store.SetInt("Head", 3);
         Assert.False(store.Save());
@@ -48,7 +48,7 @@ public sealed class StoreSaveFailureTests : IDisposable
     [Fact]
     public void A_save_that_fails_after_a_good_one_leaves_the_good_file_intact()
     {
-        var path = folder.File(PersistentStore.FileName);
+        var path = folder.File("progress.store");
         var store = PersistentStore.Open(path, log);
         store.SetInt("DiamodCount", 1);
         store.Save();

@@ -97,12 +97,17 @@ public sealed class GameSounds
 
     /// <summary>
     /// The set as the scene takes it. The music comes along when it is ready; otherwise the scene
-    /// is handed its making (started now if need be) and takes it when it arrives.
+    /// is handed its making and takes it when it arrives. The music takes some hundreds of
+    /// milliseconds to make and is heard only once a run starts, so its making may wait for
+    /// <paramref name="startMusicAfter"/> (a launch's first frame on screen), leaving that frame the
+    /// processor and the heap it would otherwise share; without it, it starts now.
     /// </summary>
-    public SceneSounds ToSceneSounds() => new()
+    public SceneSounds ToSceneSounds(Task? startMusicAfter = null) => new()
     {
         Music = IsMusicReady ? Music : null,
-        MusicLoading = IsMusicReady ? null : PrepareMusicAsync(),
+        MusicLoading = IsMusicReady ? null
+            : startMusicAfter == null ? PrepareMusicAsync()
+            : startMusicAfter.ContinueWith(_ => music.Value, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default),
         Through = Pass,
         Death = Death,
         Diamond = Diamond,

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game.Desktop;
+namespace Platform.Raylib.Hosting;
 
 /// <summary>What happened in a run, written as one JSON object when the program exits (--report).</summary>
 public static class RunReport

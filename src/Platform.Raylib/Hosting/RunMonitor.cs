@@ -1,6 +1,6 @@
 using Platform.Scenes;
 
-namespace Game.Desktop;
+namespace Platform.Raylib.Hosting;
 
 /// <summary>Watches a run for its report: the most scene objects alive at once and the largest managed heap seen.</summary>
 public sealed class RunMonitor : Component

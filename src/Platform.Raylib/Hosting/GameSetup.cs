@@ -1,24 +1,29 @@
+using Platform.Device;
 using Platform.Raylib.Drawing;
 using Platform.Scenes;
 
-namespace Game.Desktop;
+namespace Platform.Raylib.Hosting;
 
 /// <summary>
-/// What a game hands the program. The content (pictures, sounds: whatever needs no scene) is made on
-/// a worker thread from the moment the program starts, so it is ready about when the window is; the
-/// texts are known up front, so the fonts are baked meanwhile too. Only the builder waits for both.
+/// What a game hands the <see cref="DesktopRunner"/>. The content (pictures, sounds: whatever needs no
+/// scene) is made on a worker thread from the moment the runner starts, so it is ready about when the
+/// window is; the texts are known up front, so the fonts are baked meanwhile too. Only the builder
+/// waits for both.
 /// </summary>
 /// <typeparam name="TContent">What <see cref="MakeContent"/> makes and <see cref="Build"/> builds the scene from.</typeparam>
 public sealed class GameSetup<TContent>
 {
-    /// <summary>
-    /// Every text the game may show. Texts met later still draw, after a bake of their own. Listed on a
-    /// worker thread, so a game can leave loading what lists them to that thread.
-    /// </summary>
+    /// <summary>The product's names: the window's title, the data folder, the store's file.</summary>
+    public required Product Product { get; init; }
+
+    /// <summary>The program's help, printed for <c>--help</c>: the runner's options and the game's own.</summary>
+    public string Usage { get; init; } = "";
+
+    /// <summary>Every text the game may show, read on a worker thread. Texts met later still draw, after a bake of their own.</summary>
     public IEnumerable<string> Texts { get; init; } = [];
 
     /// <summary>
-    /// Makes the content, its pictures drawn at the given part of their full size (1 without a window).
+    /// Makes the content, its pictures drawn at the given part of their full size.
     /// Runs on a worker thread: no scene, window or GL context is there yet.
     /// </summary>
     public required Func<float, TContent> MakeContent { get; init; }
@@ -36,7 +41,7 @@ public sealed class GameSetup<TContent>
     /// </summary>
     public Func<TContent, RedrawableArt>? ArtOf { get; init; }
 
-    /// <summary>The game's own figures for the run report (runs, scores, ...), read when the program exits.</summary>
+    /// <summary>The game's own figures for the run report (runs, scores, ...), read when the run ends.</summary>
     public Func<Scene, IEnumerable<KeyValuePair<string, double>>>? ReportFigures { get; init; }
 
     /// <summary>Fills the scene from the content; called inside the scene's build.</summary>

@@ -1,4 +1,4 @@
-namespace Game.Desktop;
+namespace Platform.Raylib.Hosting;
 
 public static class ExitCodes
 {

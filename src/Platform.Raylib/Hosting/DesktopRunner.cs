@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using System.Reflection;
+using Platform.Device;
+using Platform.Drawing;
+using Platform.Hosting;
+using Platform.Raylib.Audio;
+using Platform.Raylib.Drawing;
+using Platform.Raylib.Text;
+using Platform.Raylib.Window;
+using Platform.Scenes;
+using Platform.Storage;
+
+namespace Platform.Raylib.Hosting;
+
+/// <summary>
+/// Runs a game in the window or headless, from start-up to the run report. The
+/// <see cref="GameSetup{TContent}"/> is the only part that belongs to a particular game. In the window
+/// the runner starts the game's content at once and gets the window, fonts and audio device ready
+/// meanwhile, so the first frame waits for the longest of them, not for their sum. The stages of each
+/// kind of run are listed on <see cref="RunWindow{TContent}"/> and <see cref="RunHeadless{TContent}"/>.
+/// </summary>
+public static class DesktopRunner
+{
+    /// <summary>Runs the game as the options say (or prints its help) and returns the program's exit code.</summary>
+    public static int Run<TContent>(RunOptions options, GameSetup<TContent> game, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        stderr ??= Console.Error;
+        if (options.ShowHelp)
+        {
+            (stdout ?? Console.Out).WriteLine(game.Usage);
+            return ExitCodes.Ok;
+        }
+
+        var run = new RunContext<TContent>(options, game, new CountingLog(new ConsoleLog()), Stopwatch.StartNew(), options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        try
+        {
+            return options.Headless ? RunHeadless(run) : RunWindow(run, stderr);
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"{game.Product.Name} stopped with an error: {e}");
+            return ExitCodes.Failed;
+        }
+    }
+
+    /// <summary>
+    /// A run in the window, in this order:
+    /// <list type="number">
+    /// <item>prepare the process (before any thread of ours starts: it may change the process environment);</item>
+    /// <item>start the game's content on a thread of its own, being the longest, its art drawn at the
+    /// density the window's view needs and readied for the GPU as soon as it exists;</item>
+    /// <item>start, on worker threads, the device's facts (data folder, language), the audio device,
+    /// the engine's warm-up and the fonts for every text the game and the host show;</item>
+    /// <item>open the window on this thread (without a display: say what to do, exit with
+    /// <see cref="ExitCodes.NoDisplay"/>);</item>
+    /// <item>take the device's facts (Chinese without a Chinese font reads as another language), wait
+    /// for the warm-up, open the store, make the host;</item>
+    /// <item>warm the drawing up, only while the content is still being made;</item>
+    /// <item>build the scene from the content, waiting for it (see <see cref="Build{TContent}"/>);</item>
+    /// <item>run the frames, then write the report.</item>
+    /// </list>
+    /// </summary>
+    private static int RunWindow<TContent>(RunContext<TContent> run, TextWriter stderr)
+    {
+        var windowOptions = new WindowOptions { Title = run.Game.Product.Name, Width = run.Options.WindowWidth, Height = run.Options.WindowHeight };
+        DesktopWindow.PrepareProcess(windowOptions);
+
+        var atlas = new TextureAtlas();
+        var content = StartContent(run.Game, windowOptions.ExpectedView.Height, atlas.Prepare);
+
+        var device = Task.Run(() => DeviceServices.CreateDesktop(run.Game.Product, run.LaunchOptions, run.Log, HostEnvironment.Capture()));
+        bool WantsChinese() => IsChinese(device.Result.Language);
+        var audio = new RaylibAudioBackend();
+        audio.StartOpening();
+        var warmUp = WarmUp.Start();
+        using var text = TextRenderer.StartFromSystemFonts(run.Log, WantsChinese, () => [.. run.Game.Texts, .. DesktopHost.Texts]);
+
+        var window = DesktopWindow.TryOpen(windowOptions, out var error);
+        if (window == null)
+        {
+            audio.Dispose();
+            atlas.Dispose();
+            stderr.WriteLine(error);
+            stderr.WriteLine($"Run with --headless to play without a window, or under a virtual display: xvfb-run -a {ProgramName(run.Game.Product)} ...");
+            return ExitCodes.NoDisplay;
+        }
+
+        using (window)
+        {
+            var facts = DeviceForFonts(device.Result, text, run.Log);
+            warmUp.Wait();
+            var store = PersistentStore.Open(facts.Folders, run.Game.Product, run.Log);
+            using var host = new DesktopHost(window, run.Log, new RandomSource(run.Seed), text, facts, store, audio, atlas);
+            if (!content.IsCompleted)
+            {
+                // Only while the content is still being made, when the time would go to waiting.
+                host.WarmUpDrawing();
+            }
+
+            var monitor = Build(host.Scene, headless: false, run, content);
+            host.Run(run.Options.Frames, run.Options.ScreenshotPath);
+            WriteReport(run, host.Scene, monitor);
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// A run without a window, in this order: start the content (its art at the headless view's
+    /// density: nothing is drawn, it only needs to be there); open the store, in memory unless a data
+    /// folder was given, so a test or soak run never touches the player's; build the scene; step fixed
+    /// frames until the frame count or Ctrl+C; write the report.
+    /// </summary>
+    private static int RunHeadless<TContent>(RunContext<TContent> run)
+    {
+        var content = StartContent(run.Game, HeadlessHost.DefaultScreenHeight, prepareArt: null);
+        var product = run.Game.Product;
+        var store = run.Options.DataDirectory == null
+            ? null
+            : PersistentStore.Open(Path.Combine(AppFolders.ResolveDataFolder(product, run.LaunchOptions, HostEnvironment.Capture()), product.StoreFileName), run.Log);
+        var host = new HeadlessHost(run.Seed, run.Log, store: store, device: DeviceServices.CreateHeadless(run.Log, product: product));
+        var monitor = Build(host.Scene, headless: true, run, content);
+
+        var stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            var frames = 0;
+            while (!stop && (run.Options.Frames == null || frames < run.Options.Frames))
+            {
+                host.Step();
+                frames++;
+            }
+
+            run.Log.Info($"Ran {frames} frames headless ({host.Scene.Time.TimeSinceStart:0.00} s of game time).");
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+
+        WriteReport(run, host.Scene, monitor);
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Makes the game's content on a thread of its own, for a view this tall, and hands its pictures to <paramref name="prepareArt"/>.</summary>
+    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, int viewHeight, Action<RedrawableArt>? prepareArt) =>
+        Task.Factory.StartNew(
+            () =>
+            {
+                var content = game.MakeContent(game.ArtScaleFor?.Invoke(viewHeight) ?? 1f);
+                if (prepareArt != null && game.ArtOf != null)
+                {
+                    prepareArt(game.ArtOf(content));
+                }
+
+                return content;
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+
+    /// <summary>
+    /// Builds the scene in one batch: the first-frame signal the launch hands the game, the game's
+    /// objects from its content (waited for here), then the monitor the report reads.
+    /// </summary>
+    private static RunMonitor Build<TContent>(Scene scene, bool headless, RunContext<TContent> run, Task<TContent> content)
+    {
+        // Waited for without the task's wrapper, so a failure reads as itself.
+        var made = content.GetAwaiter().GetResult();
+        using (scene.BeginBuild())
+        {
+            var shown = scene.CreateObject("First frame signal").AddComponent<FirstFrameSignal>();
+            run.Game.Build(scene, new LaunchInfo { Headless = headless, Seed = run.Seed, FirstFrameShown = shown.Shown }, made);
+            return scene.CreateObject("RunMonitor").AddComponent<RunMonitor>();
+        }
+    }
+
+    /// <summary>The device as the fonts allow: without a font for it, Chinese would show as boxes, so the game is told the language is another.</summary>
+    private static DeviceServices DeviceForFonts(DeviceServices d, TextRenderer text, ILog log)
+    {
+        if (!IsChinese(d.Language) || text.HasChineseFont)
+        {
+            return d;
+        }
+
+        log.Info("The system language is Chinese but no Chinese font is installed; showing English text.");
+        return new DeviceServices
+        {
+            ProductName = d.ProductName,
+            Version = d.Version,
+            Platform = d.Platform,
+            Language = SystemLanguage.Other,
+            Folders = d.Folders,
+            Log = d.Log,
+            Network = d.Network,
+            Urls = d.Urls,
+        };
+    }
+
+    private static bool IsChinese(SystemLanguage language) => language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
+
+    private static void WriteReport<TContent>(RunContext<TContent> run, Scene scene, RunMonitor monitor)
+    {
+        var path = run.Options.ReportPath;
+        if (path == null)
+        {
+            return;
+        }
+
+        var figures = new List<KeyValuePair<string, double>> { new("frames", scene.Time.FrameCount) };
+        if (run.Game.ReportFigures != null)
+        {
+            figures.AddRange(run.Game.ReportFigures(scene));
+        }
+
+        figures.Add(new("errors", run.Log.Errors));
+        figures.Add(new("exceptions", run.Log.Exceptions));
+        figures.Add(new("peakSceneObjects", monitor.PeakSceneObjects));
+        figures.Add(new("peakManagedBytes", monitor.PeakManagedBytes));
+        figures.Add(new("wallSeconds", run.Wall.Elapsed.TotalSeconds));
+        RunReport.Write(path, figures);
+        run.Log.Info($"Report written to {path}.");
+    }
+
+    /// <summary>The command that starts the program, for messages: its entry assembly's name.</summary>
+    private static string ProgramName(Product product) => Assembly.GetEntryAssembly()?.GetName().Name ?? product.FileStem;
+
+    /// <summary>One launch's settings and what it keeps count of.</summary>
+    private sealed record RunContext<TContent>(RunOptions Options, GameSetup<TContent> Game, CountingLog Log, Stopwatch Wall, ulong Seed)
+    {
+        public LaunchOptions LaunchOptions { get; } = new() { DataDirectory = Options.DataDirectory };
+    }
+}
