@@ -4,7 +4,6 @@ using Platform.Raylib.Hosting;
 namespace Game.Desktop.Tests;
 
 /// <summary>A headless autoplay run is a replay: the same seed gives the same run, and the report says what happened.</summary>
-[Collection(InProcessGame.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private static readonly string[] Figures =

@@ -9,7 +9,7 @@ namespace Game.Desktop.Tests;
 /// An hour of play (216,000 frames at 60 fps) of the real game, headless, by the built-in player under a
 /// fixed seed: nothing fails, nothing piles up, and the saved data agrees with the game all along.
 /// </summary>
-[Collection(InProcessGame.Name)]
+[Collection(HeapMeasuring.Name)]
 public sealed class SoakTests : IDisposable
 {
     private const int Frames = 216_000;

@@ -29,7 +29,7 @@ public class MusicArrival : Component
         map.bg = task.Result;
         if (!map.box.IsGameOver)
         {
-            SoundManager.Play(Scene, map.bg, true, true);
+            SoundManager.Play(map.bg, true, true);
         }
     }
 }

@@ -34,7 +34,7 @@ public sealed class ScreensContent
     {
         this.scene = scene;
         this.art = art;
-        ui = new UiKit(scene, art, () => SoundManager.Play(scene, sounds.Click, false, false));
+        ui = new UiKit(scene, art, () => SoundManager.Play(sounds.Click, false, false));
     }
 
     public UIText ScoreText { get; private set; } = null!;

@@ -127,7 +127,7 @@ public class Evolution : Component
                 return;
         }
 
-        SoundManager.Play(Scene, audioClips[(int)value], false, false);
+        SoundManager.Play(audioClips[(int)value], false, false);
     }
 
     // Shown, given its evolved picture if it has one, popped in with its clip, then the burst.

@@ -44,7 +44,12 @@ public class MapManager : Component
     private Action? hideHome;
     private Action? retryAfterHide;
 
-    public static MapManager instance { get; private set; } = null!;
+    /// <summary>The current scene's run controller, set when it is created.</summary>
+    public static MapManager instance
+    {
+        get => SceneSingleton<MapManager>.Instance!;
+        private set => value.Scene.Singletons.Set(value);
+    }
 
     public int diamodCount { get; private set; }
 
@@ -102,7 +107,7 @@ public class MapManager : Component
         self.Tally.BestRunScore = Math.Max(self.Tally.BestRunScore, self.scoreCount);
         self.ShowResultData();
         self.topUp = false;
-        SoundManager.Play(self.Scene, null, true, true);
+        SoundManager.Play(null, true, true);
     }
 
     public static void Resurrection() => instance.PResurrection();
@@ -110,7 +115,7 @@ public class MapManager : Component
     public void OnPlay()
     {
         box.Run();
-        SoundManager.Play(Scene, bg, true, true);
+        SoundManager.Play(bg, true, true);
         var homeAnim = homePanel.GetComponent<ClipAnimation>();
         if (homeAnim == null || homeAnim.IsPlaying())
         {
@@ -358,7 +363,7 @@ public class MapManager : Component
         }
 
         box.Resurrection();
-        SoundManager.Play(Scene, bg, true, true);
+        SoundManager.Play(bg, true, true);
         topUp = true;
     }
 }

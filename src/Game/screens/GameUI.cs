@@ -35,7 +35,12 @@ public class GameUI : Component
     // Open from the moment the result panel is shown until one of its choices is taken.
     private bool resultChoiceOpen;
 
-    public static GameUI instance { get; private set; } = null!;
+    /// <summary>The current scene's screens, set when they are created.</summary>
+    public static GameUI instance
+    {
+        get => SceneSingleton<GameUI>.Instance!;
+        private set => value.Scene.Singletons.Set(value);
+    }
 
     public bool IsResultChoiceOpen => resultChoiceOpen;
 
@@ -115,7 +120,7 @@ public class GameUI : Component
 
     public void OnSoundBtn()
     {
-        SoundManager.SetIsMute(Scene, !SoundManager.GetIsMute(Scene));
+        SoundManager.SetIsMute(!SoundManager.GetIsMute());
         ShowSoundIcon(resize: true);
     }
 
@@ -185,7 +190,7 @@ public class GameUI : Component
             return;
         }
 
-        icon.Sprite = soundImgs[SoundManager.GetIsMute(Scene) ? 1 : 0];
+        icon.Sprite = soundImgs[SoundManager.GetIsMute() ? 1 : 0];
         if (resize)
         {
             icon.SetNativeSize();

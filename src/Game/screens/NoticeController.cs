@@ -3,9 +3,24 @@ using Platform.Scenes;
 /// <summary>The scene's way to show a notice ("No more videos.", "Play video error.", "Need more lightning.").</summary>
 public class NoticeController : Component
 {
-    public static NoticeController? _instance;
-
     public Notice notice = null!;
+
+    /// <summary>The current scene's controller, set when it is created; none before.</summary>
+    public static NoticeController? _instance
+    {
+        get => SceneSingleton<NoticeController>.Instance;
+        set
+        {
+            if (value != null)
+            {
+                value.Scene.Singletons.Set(value);
+            }
+            else
+            {
+                Scene.Current?.Singletons.Set<NoticeController>(null);
+            }
+        }
+    }
 
     public static NoticeController? GetInstance() => _instance;
 

@@ -9,21 +9,24 @@ public class Popup : Component
     public UIButton cancelBtn = null!;
     public UIText msgTxt = null!;
 
+    // The handlers ShowConfirm added; the buttons' own (the scene's click sound) stay when they go.
+    private List<(UIButton Button, Action Handler)> added = new();
+
     public void ShowConfirm(Action<int>? callBack)
     {
-        playBtn.OnClick.AddListener(() =>
+        Add(playBtn, () =>
         {
             Clear();
             callBack?.Invoke(1);
         });
-        buyBtn.OnClick.AddListener(() =>
+        Add(buyBtn, () =>
         {
             Clear();
             callBack?.Invoke(2);
         });
         var overlay = buyBtn.SceneObject.ChildCount > 0 ? buyBtn.SceneObject.GetChild(buyBtn.SceneObject.ChildCount - 1) : null;
         overlay?.SetActive(!buyBtn.Interactable);
-        cancelBtn.OnClick.AddListener(() =>
+        Add(cancelBtn, () =>
         {
             Clear();
             callBack?.Invoke(0);
@@ -31,11 +34,22 @@ public class Popup : Component
         SceneObject.SetActive(true);
     }
 
+    protected override void OnCloned(Component original, CloneMap map) => added = new();
+
+    private void Add(UIButton button, Action handler)
+    {
+        button.OnClick.AddListener(handler);
+        added.Add((button, handler));
+    }
+
     private void Clear()
     {
-        playBtn.OnClick.RemoveAllListeners();
-        buyBtn.OnClick.RemoveAllListeners();
-        cancelBtn.OnClick.RemoveAllListeners();
+        foreach (var (button, handler) in added)
+        {
+            button.OnClick.RemoveListener(handler);
+        }
+
+        added.Clear();
         SceneObject.SetActive(false);
     }
 }

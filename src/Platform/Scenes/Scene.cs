@@ -18,6 +18,14 @@ namespace Platform.Scenes;
 /// </summary>
 public sealed class Scene
 {
+    // The scene whose frame, build or lifecycle call is running on this thread, innermost first.
+    [ThreadStatic]
+    private static Scene? running;
+
+    // The scene this thread made or ran last, for code between frames; weak, so a scene that goes is not kept.
+    [ThreadStatic]
+    private static WeakReference<Scene>? last;
+
     private readonly List<SceneObject> roots = new();
     private readonly List<SceneObject> templates = new();
     private readonly List<Component> components = new();
@@ -46,7 +54,32 @@ public sealed class Scene
         Audio = new AudioSystem(Services.AudioBackend, Log);
         Renderer = Services.Renderer;
         MainCamera = null;
+        Singletons = new SceneSingletons(this);
+        Remember(this);
     }
+
+    /// <summary>
+    /// The scene that code without a scene of its own acts in (a game's static entry points): on each
+    /// thread, the scene whose frame, build or lifecycle call is running there; between them, the scene
+    /// the thread made, stepped or built last. A thread that runs one scene at a time therefore always
+    /// finds that one, and scenes on other threads never. A frame or build of one scene inside
+    /// another's hands the outer scene back when it ends.
+    /// </summary>
+    public static Scene? Current
+    {
+        get
+        {
+            if (running != null)
+            {
+                return running;
+            }
+
+            return last != null && last.TryGetTarget(out var scene) ? scene : null;
+        }
+    }
+
+    /// <summary>The singletons of this scene (see <see cref="SceneSingleton{T}"/> for the current scene's).</summary>
+    public SceneSingletons Singletons { get; }
 
     public SceneServices Services { get; }
 
@@ -85,6 +118,40 @@ public sealed class Scene
 
     /// <summary>Objects alive in the scene, templates and their parts included; an object destroyed leaves the count at the end of its frame.</summary>
     public int ObjectCount { get; private set; }
+
+    /// <summary><see cref="Current"/>, which must be there.</summary>
+    /// <exception cref="InvalidOperationException">No scene is current on this thread.</exception>
+    public static Scene RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("No scene is current on this thread: make, build or step one here first.");
+
+    private static void Remember(Scene scene)
+    {
+        if (last == null)
+        {
+            last = new WeakReference<Scene>(scene);
+        }
+        else if (!last.TryGetTarget(out var known) || known != scene)
+        {
+            last.SetTarget(scene);
+        }
+    }
+
+    /// <summary>Makes this scene current until the returned scene is handed back to <see cref="Leave"/>.</summary>
+    private Scene? Enter()
+    {
+        var outer = running;
+        running = this;
+        return outer;
+    }
+
+    private void Leave(Scene? outer)
+    {
+        running = outer;
+        if (outer == null)
+        {
+            Remember(this);
+        }
+    }
 
     // ---------------------------------------------------------------- objects
 
@@ -228,32 +295,45 @@ public sealed class Scene
     public BuildScope BeginBuild()
     {
         buildDepth++;
-        return new BuildScope(this);
+        return new BuildScope(this, Enter());
     }
 
-    internal void EndBuild()
+    internal void EndBuild(Scene? outer)
     {
-        if (--buildDepth > 0)
+        try
         {
-            return;
-        }
+            if (--buildDepth > 0)
+            {
+                return;
+            }
 
-        // Calls made here may add components of their own; those run in the same flush.
-        for (var i = 0; i < buildQueue.Count; i++)
+            // Calls made here may add components of their own; those run in the same flush.
+            for (var i = 0; i < buildQueue.Count; i++)
+            {
+                ActivateLifecycle(buildQueue[i]);
+            }
+
+            buildQueue.Clear();
+        }
+        finally
         {
-            ActivateLifecycle(buildQueue[i]);
+            Leave(outer);
         }
-
-        buildQueue.Clear();
     }
 
+    /// <summary>A build batch; the scene is current until it ends.</summary>
     public readonly struct BuildScope : IDisposable
     {
         private readonly Scene scene;
+        private readonly Scene? outer;
 
-        internal BuildScope(Scene scene) => this.scene = scene;
+        internal BuildScope(Scene scene, Scene? outer)
+        {
+            this.scene = scene;
+            this.outer = outer;
+        }
 
-        public void Dispose() => scene.EndBuild();
+        public void Dispose() => scene.EndBuild(outer);
     }
 
     // ---------------------------------------------------------------- lifecycle plumbing
@@ -345,6 +425,9 @@ public sealed class Scene
 
     private void Guard(Component c, Action<Component> call, string what)
     {
+        // Also outside a frame or build (a component added or shown by a tool or test): the call acts in its own scene.
+        var outer = running;
+        running = this;
         try
         {
             call(c);
@@ -352,6 +435,10 @@ public sealed class Scene
         catch (Exception e)
         {
             Log.Error($"{c} failed in its {what} call", e);
+        }
+        finally
+        {
+            running = outer;
         }
     }
 
@@ -511,8 +598,22 @@ public sealed class Scene
     /// <item>end-of-frame tasks (screen capture reads the drawn frame here);</item>
     /// <item>destruction: contact ends for destroyed or hidden areas first, then disabled and destroyed calls.</item>
     /// </list>
+    /// The scene is <see cref="Current"/> throughout.
     /// </summary>
     public void Step(float realDeltaSeconds)
+    {
+        var outer = Enter();
+        try
+        {
+            RunFrame(realDeltaSeconds);
+        }
+        finally
+        {
+            Leave(outer);
+        }
+    }
+
+    private void RunFrame(float realDeltaSeconds)
     {
         Time.Advance(realDeltaSeconds);
         var dt = Time.DeltaTime;

@@ -1,3 +1,4 @@
+using Game.Tests.fixtures;
 using Platform.Hosting;
 
 namespace Game.Tests.autoplay;
@@ -7,12 +8,8 @@ public class AutoPlayerTests
 {
     private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, bool firstLaunch = false, int lightning = 0)
     {
-        var host = new HeadlessHost(seed: 11);
-        var store = host.Scene.Services.Store;
-        store.SetInt(SavedKeys.Tutorial, firstLaunch ? 0 : 1);
-        store.SetInt(SavedKeys.DiamodCount, lightning);
-        var parts = GameScene.Build(host.Scene, content.TestContent.Art(), content.TestContent.Sounds());
-        return (host, parts, AutoPlayer.AddTo(host.Scene, parts, seed: 5, skill));
+        var fx = new RunFixture(seed: 11, tutorialDone: !firstLaunch, saved: s => s.SetInt(SavedKeys.DiamodCount, lightning), launch: false);
+        return (fx.Host, fx.Parts, AutoPlayer.AddTo(fx.Scene, fx.Parts, seed: 5, skill));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.Tests.fixtures;
+using GameEngine.Events;
 using Platform.Hosting;
-using Platform.Scenes;
 using Platform.UI;
 
 namespace Game.Tests.content;
@@ -8,39 +9,22 @@ namespace Game.Tests.content;
 /// <summary>The real scene, driven headless from launch through a run, a loss, a revive and a retry.</summary>
 public class GameSceneTests
 {
-    private static (HeadlessHost host, GameSceneParts parts) Launch(bool tutorialDone = true)
+    private static (RunFixture fx, HeadlessHost host, GameSceneParts parts) Launch(bool tutorialDone = true)
     {
-        var host = new HeadlessHost(seed: 7);
-        if (tutorialDone)
-        {
-            host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
-        }
-
-        var parts = GameScene.Build(host.Scene, TestContent.Art(), TestContent.Sounds());
-        host.Step();
-        return (host, parts);
-    }
-
-    private static void Click(HeadlessHost host, UIButton button)
-    {
-        var quad = button.SceneObject.GetComponent<UIRect>()!.GetScreenQuad();
-        var centre = (quad.TopLeft + quad.BottomRight) / 2f;
-        host.Input.TouchDown(centre);
-        host.Step();
-        host.Input.TouchUp();
-        host.Step();
+        var fx = new RunFixture(seed: 7, tutorialDone);
+        return (fx, fx.Host, fx.Parts);
     }
 
     [Fact]
     public void First_launch_shows_the_tutorial_and_hides_home_and_creature_until_it_is_finished()
     {
-        var (host, parts) = Launch(tutorialDone: false);
+        var (fx, host, parts) = Launch(tutorialDone: false);
         Assert.True(parts.Screens.TutorialUI.ActiveInHierarchy);
         Assert.False(parts.Screens.Home.ActiveInHierarchy);
         Assert.False(parts.World.Creature.Root.ActiveInHierarchy);
         Assert.All(parts.World.Creature.Segments, s => Assert.False(s.SceneObject.ActiveInHierarchy));
 
-        Click(host, parts.Screens.TutorialDone);
+        fx.Tap(parts.Screens.TutorialDone);
         Assert.False(parts.Screens.TutorialUI.ActiveInHierarchy);
         Assert.True(parts.Screens.Home.ActiveInHierarchy);
         Assert.True(parts.World.Creature.Root.ActiveInHierarchy);
@@ -51,7 +35,7 @@ public class GameSceneTests
     [Fact]
     public void Launch_builds_the_first_batch_and_waits_on_the_home_screen()
     {
-        var (host, parts) = Launch();
+        var (_, host, parts) = Launch();
         Assert.Equal(20, parts.Map.GroupCount);
         Assert.Equal("0", parts.Screens.ScoreText.Text);
         Assert.True(parts.Map.box.IsGameOver);
@@ -64,9 +48,9 @@ public class GameSceneTests
     [Fact]
     public void A_run_climbs_through_its_own_colours_loses_revives_and_retries()
     {
-        var (host, parts) = Launch();
+        var (fx, host, parts) = Launch();
         var box = parts.Map.box;
-        Click(host, parts.Screens.PlayButton);
+        fx.Tap(parts.Screens.PlayButton);
         Assert.False(box.IsGameOver);
 
         // The built-in player steers into the lane of our colour before every row, until the climb has scored a few times.
@@ -101,12 +85,12 @@ public class GameSceneTests
         // Too few diamonds to revive: the notice says so and the panel stays.
         host.StepSeconds(0.6f);
         MapManager.RefreshDiamond(0);
-        Click(host, parts.Screens.ReviveButton);
+        fx.Tap(parts.Screens.ReviveButton);
         Assert.True(parts.Screens.Notice.SceneObject.ActiveInHierarchy);
         Assert.True(parts.Screens.ResultPanel.ActiveInHierarchy);
 
         MapManager.RefreshDiamond(500);
-        Click(host, parts.Screens.ReviveButton);
+        fx.Tap(parts.Screens.ReviveButton);
         Assert.Equal(0, host.Scene.Services.Store.GetInt(SavedKeys.DiamodCount, -1));
         host.StepSeconds(0.7f);
         Assert.False(parts.Screens.ResultPanel.ActiveInHierarchy);
@@ -121,7 +105,7 @@ public class GameSceneTests
 
         Assert.True(box.IsGameOver);
         host.StepSeconds(1.7f);
-        Click(host, parts.Screens.RetryButton);
+        fx.Tap(parts.Screens.RetryButton);
         host.StepSeconds(0.8f);
         Assert.False(parts.Screens.ResultPanel.ActiveInHierarchy);
         Assert.True(parts.Screens.Home.ActiveInHierarchy);
@@ -132,6 +116,35 @@ public class GameSceneTests
         Assert.True(box.IsGameOver);
     }
 
+    [Fact]
+    public void Two_scenes_side_by_side_each_keep_their_own_controllers_sounds_notices_and_bus()
+    {
+        var a = new RunFixture(seed: 1, saved: s => s.SetInt(SavedKeys.DiamodCount, 7));
+        var b = new RunFixture(seed: 2, saved: s => s.SetInt(SavedKeys.DiamodCount, 500));
+        var heardInB = 0;
+        EngineEventManager.AddEventListener("RefreshDiamod", _ => heardInB++);
+
+        a.Tap(a.PlayButton);
+        Assert.Same(a.Map, MapManager.instance);
+        Assert.Same(a.UI, GameUI.instance);
+        a.UI.OnGetDiamondByPlayAds();
+        Assert.Equal(0, heardInB);
+        Assert.Equal((107, 500), (a.Store.GetInt(SavedKeys.DiamodCount), b.Store.GetInt(SavedKeys.DiamodCount)));
+        Assert.Contains("BG", a.Sounds());
+        Assert.DoesNotContain("BG", b.Sounds());
+        Assert.Null(b.Scene.Find("AnimationController"));
+
+        b.Step();
+        Assert.Same(b.Map, MapManager.instance);
+        NoticeController.Show(GameUI.NeedMoreLightning);
+        Assert.True(b.Notice.SceneObject.ActiveSelf);
+        Assert.False(a.Notice.SceneObject.ActiveSelf);
+        b.UI.OnGetDiamondByPlayAds();
+        Assert.Equal(1, heardInB);
+        Assert.Equal(107, a.Map.diamodCount);
+        Assert.Empty(a.Log.Errors);
+        Assert.Empty(b.Log.Errors);
+    }
 }
 
 public class SavedAtOnceTests : IDisposable
@@ -144,10 +157,8 @@ public class SavedAtOnceTests : IDisposable
     public void A_collected_diamond_is_on_disk_before_the_next_frame()
     {
         var path = Path.Combine(folder, "progress.store");
-        var host = new HeadlessHost(seed: 3, store: Platform.Storage.PersistentStore.Open(path, new Platform.Device.RecordingLog()));
-        host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
-        var parts = GameScene.Build(host.Scene, TestContent.Art(), TestContent.Sounds());
-        host.Step();
+        var fx = new RunFixture(seed: 3, store: Platform.Storage.PersistentStore.Open(path, new Platform.Device.RecordingLog()));
+        var (host, parts) = (fx.Host, fx.Parts);
         parts.Map.OnPlay();
         host.Step();
 

@@ -11,12 +11,8 @@ public class ScreensContentTests
 {
     private static (HeadlessHost host, GameSceneParts parts) Launch(Action<Platform.Storage.PersistentStore>? saved = null)
     {
-        var host = new HeadlessHost(seed: 7);
-        host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
-        saved?.Invoke(host.Scene.Services.Store);
-        var parts = GameScene.Build(host.Scene, TestContent.Art(), TestContent.Sounds());
-        host.Step();
-        return (host, parts);
+        var fx = new RunFixture(seed: 7, saved: saved);
+        return (fx.Host, fx.Parts);
     }
 
     private static UIText TextAt(SceneObject root, string path) => root.Find(path)!.GetComponent<UIText>()!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.fixtures;
 using Platform.Hosting;
 using Platform.Input;
 
@@ -13,10 +14,7 @@ public class SteeringInputTests
 
     public SteeringInputTests()
     {
-        host = new HeadlessHost(seed: 7);
-        host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
-        GameScene.Build(host.Scene, TestContent.Art(), TestContent.Sounds());
-        host.Step();
+        host = new RunFixture(seed: 7).Host;
     }
 
     private static float Step(float seconds) => SteeringInput.SteerViewWidthsPerSecond * HeadlessHost.DefaultScreenWidth * seconds;

@@ -36,7 +36,7 @@ public class ContactTests
         Assert.Equal(points.ToString(), fx.ScoreText.Text);
         Assert.Equal("+" + points, fx.AddScoreText.Text);
         Assert.True(fx.AddScore.GetComponent<ClipAnimation>()!.IsPlaying());
-        Assert.Contains("ThroughSE", fx.Sounds());
+        Assert.Contains(fx.ThroughSE.Name, fx.Sounds());
 
         // The burst shows just above the cell, in the creature's colour.
         Assert.True(fx.CellBroken.ActiveSelf);
@@ -66,7 +66,7 @@ public class ContactTests
         Assert.False(fx.CellBroken.ActiveSelf);
         Assert.False(fx.ChangeColor.ActiveSelf);
         Assert.True(fx.BackgroundEffect.IsPaused);
-        Assert.Contains("DeathSE", fx.Sounds());
+        Assert.Contains(fx.DeathSE.Name, fx.Sounds());
         Assert.Equal(0, fx.Map.scoreCount);
 
         // Frozen: neither the creature, the camera nor the slide moves while the result is due.
@@ -102,7 +102,7 @@ public class ContactTests
         Assert.Equal(c, fx.DeathEffect.StartColor.A);
         Assert.True(fx.ChangeColor.ActiveSelf);
         Assert.True(fx.Flash.GetComponent<ClipAnimation>()!.IsPlaying("Flash"));
-        Assert.Contains("ChangeColorSE", fx.Sounds());
+        Assert.Contains(fx.ChangeColorSE.Name, fx.Sounds());
         Assert.Equal(0, fx.Map.scoreCount);
         Assert.False(fx.Box.IsGameOver);
     }
@@ -142,7 +142,7 @@ public class ContactTests
         Assert.Equal(8, fx.Store.GetInt(SavedKeys.DiamodCount));
         Assert.Equal(8, fx.Map.diamodCount);
         Assert.Equal("8", fx.DiamondText.Text);
-        Assert.Contains("DiamondSE", fx.Sounds());
+        Assert.Contains(fx.DiamondSE.Name, fx.Sounds());
 
         fx.Step();
         Assert.False(diamond.IsAlive);
@@ -169,8 +169,7 @@ public class ContactTests
     /// <summary>An item row below row 0 whose middle pickup has <paramref name="colour"/>.</summary>
     private static SceneObject PlaceItem(RunFixture fx, int colour)
     {
-        var row = fx.Scene.Clone(fx.ItemTemplate, fx.Obstacles);
-        row.SceneObject.LocalPosition = new Vector3(0f, 1f, 0f);
+        var row = fx.PlaceRow(fx.ItemTemplate, 1f);
         row.SetItemColor(1, colour);
         return row.SceneObject.GetChild(1);
     }

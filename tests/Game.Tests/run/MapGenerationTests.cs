@@ -93,7 +93,7 @@ public class MapGenerationTests
         var colour = RunFixture.Palette[fx.Box.ColorIndex];
         Assert.Equal((colour.R, colour.G, colour.B), Rgb(fx.Head.GetComponent<Platform.Drawing.SpriteDisplay>()!.Tint));
         Assert.Equal((colour.R, colour.G, colour.B), Rgb(fx.Flash.Tint));
-        Assert.Equal(0.7f, fx.Flash.Tint.A);
+        Assert.Equal(0f, fx.Flash.Tint.A); // the flash clip fades it; the colour leaves its alpha alone
     }
 
     [Fact]

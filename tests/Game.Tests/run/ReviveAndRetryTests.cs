@@ -119,12 +119,12 @@ public class ReviveAndRetryTests
             fx.UI.OnRevive();
         }
 
-        fx.StepSeconds(RunFixture.ResultSlide + 0.1f);
+        fx.StepSeconds(fx.ResultSlide + 0.1f);
         Assert.False(fx.Box.IsGameOver);
         Assert.False(cell.IsAlive);
         Assert.Equal(0, fx.Map.scoreCount);
         Assert.Equal(0, fx.Evolution.CountOf((EColorKind)RunFixture.ColourOf(cell)));
-        Assert.DoesNotContain("ThroughSE", fx.Sounds());
+        Assert.DoesNotContain(fx.ThroughSE.Name, fx.Sounds());
         Assert.False(fx.CellBroken.ActiveSelf);
     }
 
@@ -166,7 +166,7 @@ public class ReviveAndRetryTests
         Assert.Equal(RunFixture.RowY, fx.Rows()[0].LocalPosition.Y);
 
         // And the next run plays from there.
-        fx.StepSeconds(RunFixture.PanelSlide);
+        fx.StepSeconds(fx.PanelSlide);
         fx.Box.ColorIndex = RunFixture.ColourOf(fx.Row(0).GetChild(1));
         fx.Play();
         fx.PassRows(1);

@@ -11,6 +11,7 @@ public class ScriptedRunTests
     public void Play_climb_lose_revive_climb_lose_retry()
     {
         var fx = new RunFixture(seed: 7, saved: s => s.SetInt(SavedKeys.DiamodCount, 520));
+        var headOrder = fx.Head.GetComponent<SpriteDisplay>()!.SortingOrder;
 
         // Home.
         Assert.True(fx.HomePanel.ActiveSelf);
@@ -22,7 +23,7 @@ public class ScriptedRunTests
         // Play: the run starts at once, the panels slide.
         fx.Tap(fx.PlayButton);
         Assert.False(fx.Box.IsGameOver);
-        Assert.Equal(["BG"], fx.Sounds());
+        Assert.Equal(["BG"], fx.Sounds().Where(s => s != fx.ClickSE.Name));
         Assert.True(fx.TaskAnim.IsPlaying("TaskInAnim"));
         fx.StepUntil(() => !fx.HomePanel.ActiveSelf);
 
@@ -67,7 +68,7 @@ public class ScriptedRunTests
         Assert.True(fx.Cheers.ActiveSelf);
         Assert.True(fx.Head.SceneObject.ActiveSelf);
         Assert.Equal(fx.DragonPoint.WorldPosition, fx.Head.SceneObject.WorldPosition);
-        Assert.Equal(120, fx.Head.GetComponent<SpriteDisplay>()!.SortingOrder);
+        Assert.Equal(headOrder + 100, fx.Head.GetComponent<SpriteDisplay>()!.SortingOrder);
         Assert.All(fx.Chain, b => Assert.True(b.GetComponent<SpriteDisplay>()!.SortingOrder > 100));
         Assert.DoesNotContain("BG", fx.Sounds());
         var balance = fx.Map.diamodCount;
@@ -80,7 +81,7 @@ public class ScriptedRunTests
         fx.StepUntil(() => !fx.ResultPanel.ActiveSelf);
         Assert.False(fx.Box.IsGameOver);
         Assert.Equal(0f, fx.BoxPosition.X);
-        Assert.Equal(20, fx.Head.GetComponent<SpriteDisplay>()!.SortingOrder);
+        Assert.Equal(headOrder, fx.Head.GetComponent<SpriteDisplay>()!.SortingOrder);
         Assert.All(fx.Chain, b => Assert.True(b.GetComponent<SpriteDisplay>()!.SortingOrder < 100));
         Assert.Contains("BG", fx.Sounds());
         Assert.Equal(firstScore, fx.Map.scoreCount);

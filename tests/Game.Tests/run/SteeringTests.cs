@@ -141,8 +141,9 @@ public class SteeringTests
             fx.SteerFrame(0.96f);
         }
 
-        Assert.True(fx.LeftPupil.LocalPosition.X > 0.03f, $"left pupil at {fx.LeftPupil.LocalPosition.X}");
-        Assert.True(fx.RightPupil.LocalPosition.X > 0.03f);
+        var halfReach = fx.Eye.endPoint.X / 2f;
+        Assert.True(fx.LeftPupil.LocalPosition.X > halfReach, $"left pupil at {fx.LeftPupil.LocalPosition.X}");
+        Assert.True(fx.RightPupil.LocalPosition.X > halfReach);
 
         fx.FingerUp();
         fx.Step(90);
@@ -153,7 +154,7 @@ public class SteeringTests
             fx.SteerFrame(-0.96f);
         }
 
-        Assert.True(fx.RightPupil.LocalPosition.X < -0.03f, $"right pupil at {fx.RightPupil.LocalPosition.X}");
+        Assert.True(fx.RightPupil.LocalPosition.X < -halfReach, $"right pupil at {fx.RightPupil.LocalPosition.X}");
     }
 
     [Fact]

@@ -82,8 +82,9 @@ public class GameUITests
     {
         var fx = new RunFixture();
         fx.Play();
-        var iconSize = fx.SoundIcon.Rect.Size;
 
+        // Each press sets the icon to its picture's own size, whatever it was drawn at before.
+        fx.SoundIcon.Rect.SizeDelta = new Vector2(10f, 10f);
         fx.Tap(fx.SoundStateButton);
         Assert.Same(fx.SoundIcons[1], fx.SoundIcon.Sprite);
         Assert.Equal(fx.SoundIcons[1].Size, fx.SoundIcon.Rect.Size);
@@ -93,7 +94,6 @@ public class GameUITests
         fx.Tap(fx.SoundStateButton);
         Assert.Same(fx.SoundIcons[0], fx.SoundIcon.Sprite);
         Assert.Equal(fx.SoundIcons[0].Size, fx.SoundIcon.Rect.Size);
-        Assert.NotEqual(iconSize, fx.SoundIcon.Rect.Size);
         Assert.Equal(0, fx.Store.GetInt(SavedKeys.IsMute));
         Assert.False(MusicSource(fx).Mute);
     }
@@ -141,7 +141,7 @@ public class GameUITests
         Assert.Equal(!revives, fx.Notice.SceneObject.ActiveSelf);
         Assert.Equal(revives ? "" : GameUI.NeedMoreLightning, fx.NoticeText.Text);
 
-        fx.Step((int)(RunFixture.ResultSlide * 60f) - 3);
+        fx.Step((int)(fx.ResultSlide * 60f) - 3);
         Assert.True(fx.ResultPanel.ActiveSelf);
         Assert.True(fx.Box.IsGameOver);
 
@@ -161,7 +161,7 @@ public class GameUITests
         fx.Step(10);
         Assert.True(fx.ResultPanel.ActiveSelf);
         Assert.True(fx.BoxPosition.Y > RunFixture.RowY - 1f);
-        fx.StepSeconds(RunFixture.ResultSlide);
+        fx.StepSeconds(fx.ResultSlide);
         Assert.False(fx.ResultPanel.ActiveSelf);
         Assert.Equal(0, fx.Map.diamodCount);
     }
@@ -174,7 +174,7 @@ public class GameUITests
         GameUI.HideResultPanel(() => calls.Add("first"));
         fx.Step(10);
         GameUI.HideResultPanel(() => calls.Add("second"));
-        fx.StepSeconds(RunFixture.ResultSlide - 0.1f);
+        fx.StepSeconds(fx.ResultSlide - 0.1f);
         Assert.Equal(["first"], calls);
         Assert.False(fx.ResultPanel.ActiveSelf);
 

@@ -14,7 +14,8 @@ public class NoticeTests
         Assert.True(fx.Notice.SceneObject.ActiveSelf);
         Assert.Equal("No more videos.", fx.NoticeText.Text);
         Assert.True(fx.Notice.GetComponent<ClipAnimation>()!.IsPlaying("NoticeAnimOpen"));
-        fx.Step(89);
+        var frames = (int)MathF.Round(fx.NoticeLength * 60f);
+        fx.Step(frames - 1);
         Assert.True(fx.Notice.SceneObject.ActiveSelf);
         fx.Step();
         Assert.False(fx.Notice.SceneObject.ActiveSelf);
@@ -25,6 +26,7 @@ public class NoticeTests
     {
         var fx = new RunFixture();
         var clip = fx.Notice.GetComponent<ClipAnimation>()!.GetState("NoticeAnimOpen")!;
+        var frames = (int)MathF.Round(fx.NoticeLength * 60f);
         NoticeController.Show("No more videos.");
         fx.Step(60);
         Assert.True(clip.Time > 0.9f);
@@ -32,13 +34,13 @@ public class NoticeTests
         NoticeController.Show("Play video error.");
         Assert.Equal("Play video error.", fx.NoticeText.Text);
         Assert.Equal(0f, clip.Time);
-        fx.Step(29);
+        fx.Step(frames - 61);
         Assert.True(fx.Notice.SceneObject.ActiveSelf);
 
-        // The first request's wait ends 1.5 s (90 frames) after it began, cutting the second one short.
+        // The first request's wait ends one clip length after it began, cutting the second one short.
         fx.Step();
         Assert.False(fx.Notice.SceneObject.ActiveSelf);
-        fx.StepSeconds(1.5f);
+        fx.StepSeconds(fx.NoticeLength);
         Assert.False(fx.Notice.SceneObject.ActiveSelf);
     }
 }

@@ -12,6 +12,8 @@ public class PopupTests
     public void The_pressed_button_closes_the_popup_and_reports_its_code(string button, int code)
     {
         var fx = new RunFixture();
+        UIButton[] buttons = [fx.Popup.playBtn, fx.Popup.buyBtn, fx.Popup.cancelBtn];
+        var own = buttons.Select(b => b.OnClick.ListenerCount).ToArray();
         var codes = new List<int>();
         fx.Popup.ShowConfirm(codes.Add);
         Assert.True(fx.Popup.SceneObject.ActiveSelf);
@@ -20,7 +22,11 @@ public class PopupTests
 
         Assert.Equal([code], codes);
         Assert.False(fx.Popup.SceneObject.ActiveSelf);
-        Assert.All(new[] { fx.Popup.playBtn, fx.Popup.buyBtn, fx.Popup.cancelBtn }, b => Assert.Equal(0, b.OnClick.ListenerCount));
+        Assert.Contains(fx.ClickSE.Name, fx.Sounds());
+
+        // Only what the popup added goes: the buttons keep the scene's own handlers (their click sound).
+        Assert.Equal(own, buttons.Select(b => b.OnClick.ListenerCount));
+        Assert.All(own, count => Assert.True(count > 0));
 
         // Shown again, only the new callback hears the next press.
         var later = new List<int>();

@@ -3,13 +3,12 @@ namespace GameEngine.Events;
 /// <summary>
 /// The global string-keyed event bus. Callbacks of a type run synchronously, first subscribed first,
 /// inside the dispatch. Each change installs a new multicast list, so a dispatch in progress walks the
-/// list it started with whatever its callbacks change.
+/// list it started with whatever its callbacks change. Each scene has its own bus: the static entry
+/// points act in the current scene (<see cref="Platform.Scenes.Scene.Current"/>).
 /// </summary>
 public class EngineEventManager
 {
     public delegate void EventCallback(EngineEvent engineEvent);
-
-    private static EngineEventManager? _instance;
 
     private readonly Dictionary<string, EngineEvnetHander> eventHashtable = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<EventCallback>> eventCallbackHashtable = new(StringComparer.Ordinal);
@@ -34,7 +33,8 @@ public class EngineEventManager
 
     public static void ClearEventListener() => GetInstance().PClearEventListener();
 
-    private static EngineEventManager GetInstance() => _instance ??= new EngineEventManager();
+    private static EngineEventManager GetInstance() =>
+        Platform.Scenes.SceneSingleton<EngineEventManager>.GetOrCreate(static _ => new EngineEventManager());
 
     private bool PDispatchEvent(EngineEvent engineEvent)
     {

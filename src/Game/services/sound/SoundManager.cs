@@ -6,8 +6,7 @@ using Platform.Scenes;
 /// that leaves when its clip has played; the music lives on one child named "BG" until it is stopped.
 /// A sound object that leaves is kept, out of sight under a hidden holder, for a later sound, and a
 /// few are made with the manager, so playing a sound makes nothing new.
-/// The static entry points take the scene they act in: there is no ambient scene to create the
-/// manager in on first use.
+/// The static entry points act in the current scene (<see cref="Scene.Current"/>), which has its own manager.
 /// </summary>
 public class SoundManager : Component
 {
@@ -20,8 +19,6 @@ public class SoundManager : Component
     // with the manager, so a busy moment late in a run makes no new object.
     private const int KeptAhead = 8;
 
-    private static SoundManager? instance;
-
     private readonly List<GameAudioSource> scratch = new();
     private Stack<GameAudioSource> spare = new();
     private SceneObject? pool;
@@ -29,38 +26,24 @@ public class SoundManager : Component
     private bool isMute;
 
     /// <summary>Plays <paramref name="clip"/>: the music slot when <paramref name="isBG"/>, else a one-shot effect. Music with no clip stops the music.</summary>
-    public static void Play(Scene scene, AudioClip? clip, bool isLoop, bool isBG) => GetSoundManager(scene).PPlay(clip, isLoop, isBG);
+    public static void Play(AudioClip? clip, bool isLoop, bool isBG) => GetSoundManager().PPlay(clip, isLoop, isBG);
 
-    public static void SetVolume(Scene scene, float volume) => GetSoundManager(scene).PSetVolume(volume);
+    public static void SetVolume(float volume) => GetSoundManager().PSetVolume(volume);
 
     /// <summary>Reads the saved mute setting (1 is muted; anything else is not) into the manager and returns it.</summary>
-    public static bool GetIsMute(Scene scene)
+    public static bool GetIsMute()
     {
-        var manager = GetSoundManager(scene);
-        manager.isMute = scene.Services.Store.GetInt(MuteKey, 0) == 1;
+        var manager = GetSoundManager();
+        manager.isMute = manager.Scene.Services.Store.GetInt(MuteKey, 0) == 1;
         return manager.isMute;
     }
 
     /// <summary>Mutes or unmutes every current source, keeps the value for later ones and saves it.</summary>
-    public static void SetIsMute(Scene scene, bool value) => GetSoundManager(scene).SetMute(value);
+    public static void SetIsMute(bool value) => GetSoundManager().SetMute(value);
 
-    private static SoundManager GetSoundManager(Scene scene)
-    {
-        if (instance != null && instance.IsAlive && instance.SceneObject.IsAlive && instance.Scene == scene)
-        {
-            return instance;
-        }
-
-        var existing = scene.Find(ObjectName)?.GetComponent<SoundManager>();
-        if (existing != null)
-        {
-            instance = existing;
-            return existing;
-        }
-
-        instance = scene.CreateObject(ObjectName).AddComponent<SoundManager>();
-        return instance;
-    }
+    /// <summary>The current scene's manager: the one already in the scene if there is one, else a new one.</summary>
+    private static SoundManager GetSoundManager() => SceneSingleton<SoundManager>.GetOrCreate(static scene =>
+        scene.Find(ObjectName)?.GetComponent<SoundManager>() ?? scene.CreateObject(ObjectName).AddComponent<SoundManager>());
 
     private void PPlay(AudioClip? clip, bool isLoop, bool isBG)
     {

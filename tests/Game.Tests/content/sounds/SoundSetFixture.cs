@@ -1,19 +1,14 @@
+using Game.Tests.fixtures;
 using Platform.Audio;
 
 namespace Game.Tests.content.sounds;
 
-/// <summary>One synthesized set for all sound tests: the music takes the better part of a second to make.</summary>
+/// <summary>The synthesized set for all sound tests: the one every scene of the test run plays.</summary>
 public sealed class SoundSetFixture
 {
-    public SoundSetFixture()
-    {
-        Sounds = new GameSounds();
-        Music = Sounds.Music.Samples!;
-    }
+    public GameSounds Sounds => SharedContent.Sounds;
 
-    public GameSounds Sounds { get; }
-
-    public float[] Music { get; }
+    public float[] Music => Sounds.Music.Samples!;
 
     public AudioClip Clip(string name) =>
         name == "bg" ? Sounds.Music : Sounds.Effects.Single(e => e.Name == name);

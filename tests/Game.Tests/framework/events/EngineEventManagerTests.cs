@@ -4,13 +4,12 @@ using Platform.Hosting;
 
 namespace Game.Tests.framework.events;
 
-public class EngineEventManagerTests : IDisposable
+public class EngineEventManagerTests
 {
     private readonly List<string> calls = new();
 
-    public EngineEventManagerTests() => EngineEventManager.ClearEventListener();
-
-    public void Dispose() => EngineEventManager.ClearEventListener();
+    // The bus belongs to the current scene: this one, fresh for each test.
+    private readonly HeadlessHost host = new();
 
     private void A(EngineEvent e) => calls.Add("A");
 
@@ -126,7 +125,6 @@ public class EngineEventManagerTests : IDisposable
     [Fact]
     public void Event_component_drops_its_subscriptions_when_destroyed()
     {
-        var host = new HeadlessHost();
         var listener = host.Scene.CreateObject("L").AddComponent<Listener>();
         var silent = host.Scene.CreateObject("S").AddComponent<Listener>();
         listener.Subscribe();

@@ -25,7 +25,7 @@ public class SoundManagerTests
     [Fact]
     public void The_music_slot_keeps_one_BG_child_and_the_same_music_is_not_restarted()
     {
-        SoundManager.Play(Scene, music, true, true);
+        SoundManager.Play(music, true, true);
         var bg = Manager!.FindChild("BG")!;
         Assert.True(SourceOf("BG").IsPlaying);
         Assert.True(SourceOf("BG").Loop);
@@ -33,13 +33,13 @@ public class SoundManagerTests
         var time = SourceOf("BG").Time;
         Assert.True(time > 0.45f);
 
-        SoundManager.Play(Scene, music, true, true);
+        SoundManager.Play(music, true, true);
         host.Step();
         Assert.Single(Live);
         Assert.True(SourceOf("BG").Time > time);
 
         // Another music takes over the same object, from its start.
-        SoundManager.Play(Scene, otherMusic, true, true);
+        SoundManager.Play(otherMusic, true, true);
         Assert.Same(bg, Manager.FindChild("BG"));
         Assert.Same(otherMusic, SourceOf("BG").Clip);
         Assert.Equal(0f, SourceOf("BG").Time);
@@ -49,21 +49,21 @@ public class SoundManagerTests
     [Fact]
     public void A_music_request_without_a_clip_removes_BG_and_a_second_one_does_nothing()
     {
-        SoundManager.Play(Scene, music, true, true);
+        SoundManager.Play(music, true, true);
         host.Step();
-        SoundManager.Play(Scene, null, true, true);
-        SoundManager.Play(Scene, null, true, true);
+        SoundManager.Play(null, true, true);
+        SoundManager.Play(null, true, true);
         host.Step();
         Assert.Null(Manager!.FindChild("BG"));
 
-        SoundManager.Play(Scene, null, true, true);
+        SoundManager.Play(null, true, true);
         host.Step();
         Assert.Empty(Manager.Children);
 
         // Stopped and started in one frame: a fresh BG plays.
-        SoundManager.Play(Scene, music, true, true);
-        SoundManager.Play(Scene, null, true, true);
-        SoundManager.Play(Scene, music, true, true);
+        SoundManager.Play(music, true, true);
+        SoundManager.Play(null, true, true);
+        SoundManager.Play(music, true, true);
         host.Step();
         Assert.Single(Manager.Children);
         Assert.True(SourceOf("BG").IsPlaying);
@@ -76,9 +76,9 @@ public class SoundManagerTests
     public void Each_effect_gets_its_own_object_for_exactly_its_real_length(float timeScale)
     {
         Scene.Time.TimeScale = timeScale;
-        SoundManager.Play(Scene, shortSE, false, false);
-        SoundManager.Play(Scene, longSE, false, false);
-        SoundManager.Play(Scene, shortSE, false, false);
+        SoundManager.Play(shortSE, false, false);
+        SoundManager.Play(longSE, false, false);
+        SoundManager.Play(shortSE, false, false);
         Assert.Equal(["Short", "Long", "Short"], Live.Select(c => c.Name));
 
         host.Step(12); // 0.2 s
@@ -92,13 +92,13 @@ public class SoundManagerTests
     [Fact]
     public void A_finished_effect_object_serves_the_next_sound_set_up_afresh()
     {
-        SoundManager.Play(Scene, shortSE, false, false);
+        SoundManager.Play(shortSE, false, false);
         var used = Manager!.FindChild("Short")!;
         host.Step(20);
         Assert.Empty(Manager.Children);
 
-        SoundManager.SetIsMute(Scene, true);
-        SoundManager.Play(Scene, longSE, false, false);
+        SoundManager.SetIsMute(true);
+        SoundManager.Play(longSE, false, false);
         Assert.Same(used, Manager.FindChild("Long"));
         var source = SourceOf("Long");
         Assert.Same(longSE, source.Clip);
@@ -117,13 +117,13 @@ public class SoundManagerTests
     [Fact]
     public void A_new_manager_has_objects_ready_for_the_music_and_a_burst_of_effects()
     {
-        SoundManager.SetVolume(Scene, 1f);
+        SoundManager.SetVolume(1f);
         var components = Scene.AllComponents.Count;
 
-        SoundManager.Play(Scene, music, true, true);
+        SoundManager.Play(music, true, true);
         for (var i = 0; i < 5; i++)
         {
-            SoundManager.Play(Scene, shortSE, false, false);
+            SoundManager.Play(shortSE, false, false);
         }
 
         Assert.Equal(6, Live.Count);
@@ -134,20 +134,20 @@ public class SoundManagerTests
     [Fact]
     public void Stopped_music_leaves_an_object_that_plays_an_effect_once_without_looping()
     {
-        SoundManager.Play(Scene, music, true, true);
+        SoundManager.Play(music, true, true);
         var bg = Manager!.FindChild("BG")!;
         host.Step();
-        SoundManager.Play(Scene, null, true, true);
+        SoundManager.Play(null, true, true);
         Assert.Null(Manager.FindChild("BG"));
 
-        SoundManager.Play(Scene, shortSE, false, false);
+        SoundManager.Play(shortSE, false, false);
         Assert.Same(bg, Manager.FindChild("Short"));
         Assert.False(SourceOf("Short").Loop);
         host.Step(20);
         Assert.Empty(Manager.Children);
 
         // And back to music: the same object again, looping.
-        SoundManager.Play(Scene, music, true, true);
+        SoundManager.Play(music, true, true);
         Assert.Same(bg, Manager.FindChild("BG"));
         Assert.True(SourceOf("BG").Loop);
         host.Step(300);
@@ -157,7 +157,7 @@ public class SoundManagerTests
     [Fact]
     public void An_effect_request_without_a_clip_does_nothing()
     {
-        SoundManager.Play(Scene, null, false, false);
+        SoundManager.Play(null, false, false);
         host.Step();
 
         Assert.Empty(Manager!.Children);
@@ -173,25 +173,25 @@ public class SoundManagerTests
     {
         Scene.Services.Store.SetInt(SavedKeys.IsMute, stored);
 
-        Assert.Equal(muted, SoundManager.GetIsMute(Scene));
-        SoundManager.Play(Scene, shortSE, false, false);
+        Assert.Equal(muted, SoundManager.GetIsMute());
+        SoundManager.Play(shortSE, false, false);
         Assert.Equal(muted, SourceOf("Short").Mute);
     }
 
     [Fact]
     public void Mute_reaches_playing_and_later_sources_and_is_saved()
     {
-        SoundManager.Play(Scene, music, true, true);
-        SoundManager.Play(Scene, longSE, false, false);
+        SoundManager.Play(music, true, true);
+        SoundManager.Play(longSE, false, false);
 
-        SoundManager.SetIsMute(Scene, true);
+        SoundManager.SetIsMute(true);
         Assert.True(SourceOf("BG").Mute);
         Assert.True(SourceOf("Long").Mute);
         Assert.Equal(1, Scene.Services.Store.GetInt(SavedKeys.IsMute));
-        SoundManager.Play(Scene, shortSE, false, false);
+        SoundManager.Play(shortSE, false, false);
         Assert.True(SourceOf("Short").Mute);
 
-        SoundManager.SetIsMute(Scene, false);
+        SoundManager.SetIsMute(false);
         Assert.All(Live, c => Assert.False(c.GetComponent<AudioSource>()!.Mute));
         Assert.Equal(0, Scene.Services.Store.GetInt(SavedKeys.IsMute));
         Assert.True(SourceOf("BG").IsPlaying);
@@ -200,31 +200,31 @@ public class SoundManagerTests
     [Fact]
     public void New_sources_follow_the_setting_last_read_not_the_store()
     {
-        SoundManager.Play(Scene, shortSE, false, false);
+        SoundManager.Play(shortSE, false, false);
         Scene.Services.Store.SetInt(SavedKeys.IsMute, 1);
-        SoundManager.Play(Scene, longSE, false, false);
+        SoundManager.Play(longSE, false, false);
         Assert.False(SourceOf("Long").Mute);
 
-        Assert.True(SoundManager.GetIsMute(Scene));
-        SoundManager.Play(Scene, music, true, true);
+        Assert.True(SoundManager.GetIsMute());
+        SoundManager.Play(music, true, true);
         Assert.True(SourceOf("BG").Mute);
     }
 
     [Fact]
     public void A_destroyed_manager_is_made_again_with_the_default_volume()
     {
-        SoundManager.SetVolume(Scene, 0.3f);
-        SoundManager.Play(Scene, music, true, true);
+        SoundManager.SetVolume(0.3f);
+        SoundManager.Play(music, true, true);
         Assert.Equal(0.3f, SourceOf("BG").Volume);
         var first = Manager!;
 
-        SoundManager.Play(Scene, shortSE, false, false);
+        SoundManager.Play(shortSE, false, false);
         host.Step(20);
         Scene.Destroy(first);
         host.Step();
         Assert.Null(Manager);
         Assert.Empty(Scene.Roots); // the finished sound kept for later went with its manager
-        SoundManager.Play(Scene, shortSE, false, false);
+        SoundManager.Play(shortSE, false, false);
 
         Assert.NotSame(first, Manager);
         Assert.Equal(1f, SourceOf("Short").Volume);
@@ -240,7 +240,7 @@ public class SoundManagerTests
             placed = Scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         }
 
-        SoundManager.Play(Scene, shortSE, false, false);
+        SoundManager.Play(shortSE, false, false);
 
         Assert.Single(Scene.Roots, r => r.Name == "SoundManager");
         Assert.Single(placed.SceneObject.Children);
