@@ -1,4 +1,3 @@
-using GameEngine.IO;
 using Platform.Scenes;
 
 /// <summary>
@@ -9,8 +8,6 @@ public static class GameScene
 {
     public static GameSceneParts Build(Scene scene, SceneArt art, SceneSounds sounds)
     {
-        // The file utility is static: it works against the device of the scene last built.
-        FileManage.Bind(scene.Services.Device);
         using (scene.BeginBuild())
         {
             var world = new WorldContent(scene, art);

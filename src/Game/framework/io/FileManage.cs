@@ -1,5 +1,6 @@
 using System.Text;
 using Platform.Device;
+using Platform.Scenes;
 
 namespace GameEngine.IO;
 
@@ -8,10 +9,9 @@ namespace GameEngine.IO;
 /// below one of the application's base folders, and adds folder creation, a fixed log line on
 /// failure and a fallback result around the file system's own call.
 /// <para>
-/// The base folders, the platform kind and the log come from the device last given to
-/// <see cref="Bind"/>. The game scene binds its own device when it is built, so a scene never
-/// works against the folders of a scene built before it; code that runs outside a built game scene
-/// (a tool, a test) binds the device it means first.
+/// The base folders, the platform kind and the log are those of the current scene's device
+/// (<see cref="Scene.Current"/>), so a scene never works against another's folders; a tool or test
+/// that means other folders binds their device to its scene with <see cref="Bind"/>.
 /// </para>
 /// </summary>
 public partial class FileManage
@@ -35,21 +35,26 @@ public partial class FileManage
     // Text written and read by this class: UTF-8 without a byte-order mark; invalid input becomes U+FFFD.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private static DeviceServices? device;
-
     public FileManage()
     {
     }
 
-    /// <summary>Makes <paramref name="deviceServices"/> the device whose folders, platform kind and log every operation uses.</summary>
+    /// <summary>Makes <paramref name="deviceServices"/> the device whose folders, platform kind and log every operation in the current scene uses.</summary>
+    /// <exception cref="InvalidOperationException">No scene is current on this thread.</exception>
     public static void Bind(DeviceServices deviceServices)
     {
         ArgumentNullException.ThrowIfNull(deviceServices);
-        device = deviceServices;
+        Scene.RequireCurrent().Singletons.Set(new BoundDevice(deviceServices));
     }
 
-    private static DeviceServices Device =>
-        device ?? throw new InvalidOperationException("FileManage has no device: bind the scene's device with FileManage.Bind first.");
+    private static DeviceServices Device
+    {
+        get
+        {
+            var scene = Scene.RequireCurrent();
+            return scene.Singletons.Get<BoundDevice>()?.Device ?? scene.Services.Device;
+        }
+    }
 
     private static ILog Log => Device.Log;
 
@@ -88,4 +93,7 @@ public partial class FileManage
     private static void SetNoBackupFlag(string filePath)
     {
     }
+
+    /// <summary>A device a scene was given for its files in place of its own.</summary>
+    private sealed record BoundDevice(DeviceServices Device);
 }

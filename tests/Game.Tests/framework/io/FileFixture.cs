@@ -1,11 +1,11 @@
-using GameEngine.IO;
 using Platform.Device;
+using Platform.Scenes;
 
 namespace Game.Tests.framework.io;
 
 /// <summary>
 /// A scratch folder holding the three base folders (persistent and data made, as a device has them), a device of the given platform kind over
-/// them, bound to the file utility, and the log it writes to. The folder goes afterwards.
+/// them, the log it writes to, and a scene of that device, current on this thread, for the file utility to work in. The folder goes afterwards.
 /// </summary>
 public sealed class FileFixture : IDisposable
 {
@@ -15,8 +15,10 @@ public sealed class FileFixture : IDisposable
         Directory.CreateDirectory(Persistent);
         Directory.CreateDirectory(Data);
         Device = DeviceOver(Persistent, Data, Streaming, platform, Log);
-        FileManage.Bind(Device);
+        Scene = new Scene(new SceneServices { Log = Log, Device = Device });
     }
+
+    public Scene Scene { get; }
 
     public string Root { get; }
 

@@ -1,6 +1,7 @@
 using GameEngine.IO;
+using Game.Tests.fixtures;
 using Platform.Device;
-using Platform.Hosting;
+using Platform.Scenes;
 using static GameEngine.IO.FileManage.DirectoryType;
 
 namespace Game.Tests.framework.io;
@@ -26,21 +27,30 @@ public class FilePathTests
     [InlineData(PlatformKind.WebBrowser, RESOURCES, "a b", "/saved%20here/Resources/a%20b")]
     public void Paths_are_composed_per_kind_and_platform(PlatformKind platform, FileManage.DirectoryType kind, string relative, string expected)
     {
-        FileManage.Bind(FileFixture.DeviceOver("/saved here", "/game data", "/game files", platform, new RecordingLog()));
+        _ = SceneOver("/saved here", "/game data", "/game files", platform);
 
         Assert.Equal(expected, FileManage.PathFormat(relative, kind));
     }
 
     [Fact]
-    public void The_game_scene_binds_its_own_device()
+    public void Each_scene_works_against_its_own_device_or_the_one_bound_to_it()
     {
-        var host = new HeadlessHost();
-        FileManage.Bind(FileFixture.DeviceOver("/elsewhere", "/elsewhere", "/elsewhere", PlatformKind.Desktop, new RecordingLog()));
+        var game = new RunFixture();
+        var elsewhere = SceneOver("/elsewhere", "/elsewhere", "/elsewhere", PlatformKind.Desktop);
+        Assert.Equal("/elsewhere/Resources/x", FileManage.PathFormat("x", RESOURCES));
 
-        GameScene.Build(host.Scene, content.TestContent.Art(), content.TestContent.Sounds());
-
-        var folders = host.Scene.Services.Device.Folders;
+        game.Step();
+        var folders = game.Scene.Services.Device.Folders;
         Assert.Equal(folders.DataPath + "/Resources/x", FileManage.PathFormat("x", RESOURCES));
         Assert.Equal(folders.StreamingAssetsPath + "/x", FileManage.PathFormat("x", STREAMING));
+
+        FileManage.Bind(FileFixture.DeviceOver("/bound", "/bound", "/bound", PlatformKind.Desktop, new RecordingLog()));
+        Assert.Equal("/bound/Resources/x", FileManage.PathFormat("x", RESOURCES));
+        elsewhere.Step(1f / 60f);
+        Assert.Equal("/elsewhere/Resources/x", FileManage.PathFormat("x", RESOURCES));
     }
+
+    /// <summary>A scene over a device of these folders, current on this thread from now on.</summary>
+    private static Scene SceneOver(string persistent, string data, string streaming, PlatformKind platform) =>
+        new(new SceneServices { Device = FileFixture.DeviceOver(persistent, data, streaming, platform, new RecordingLog()) });
 }
