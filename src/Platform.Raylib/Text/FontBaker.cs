@@ -36,9 +36,6 @@ internal sealed class FontBaker : IDisposable
     /// <summary>Whether there is a Chinese face (waits for the font search if it is still running).</summary>
     public bool HasChineseFont => (prepared != null ? prepared.Result.Files : files).Chinese != null;
 
-    /// <summary>Where the regular glyphs come from, once baked.</summary>
-    public string RegularSource => fonts[Regular]?.Source ?? "none";
-
     /// <summary>The font baked for a face; null for a face that has none (bold then draws with the regular face).</summary>
     public BakedFont? this[int face] => fonts[face];
 

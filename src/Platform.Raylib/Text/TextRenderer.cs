@@ -96,12 +96,6 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     /// <summary>Set by the renderer around a frame's drawing, when fonts must not be replaced.</summary>
     internal bool Drawing { get; set; }
 
-    /// <summary>Where the regular Latin glyphs come from, once baked.</summary>
-    public string RegularSource => fonts.RegularSource;
-
-    /// <summary>How many times the fonts were baked (a new character forces another bake).</summary>
-    public int BakeCount { get; private set; }
-
     /// <summary>Makes sure <paramref name="text"/>'s characters are baked before it is drawn.</summary>
     public void Register(string text)
     {
@@ -128,7 +122,6 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         }
 
         dirty = false;
-        BakeCount++;
         fonts.Bake(Codepoints);
         glyphs.Fill(fonts);
         measures.Clear();
