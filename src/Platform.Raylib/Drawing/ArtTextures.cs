@@ -38,19 +38,18 @@ internal sealed class ArtTextures : IDisposable
         follower.Add(art);
     }
 
-    /// <summary>Uploads the texture of an image of the art on its first use; false for an image that is not art's.</summary>
-    public bool TryUpload(ImageHandle image, out AtlasTexture texture)
+    /// <summary>Uploads the texture of one of the art's images, on its first use; null for an image that is not the art's.</summary>
+    public AtlasTexture? Upload(ImageHandle image)
     {
         if (!waiting.TryRemove(image, out var drawn))
         {
-            texture = null!;
-            return false;
+            return null;
         }
 
-        texture = new AtlasTexture(default);
+        var texture = new AtlasTexture(default);
         Upload(texture, image, drawn.Texels, drawn.Smaller.GetAwaiter().GetResult());
         textures[image] = texture;
-        return true;
+        return texture;
     }
 
     /// <summary>

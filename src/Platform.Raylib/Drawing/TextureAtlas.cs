@@ -94,7 +94,7 @@ public sealed class TextureAtlas : IDisposable
 
     private AtlasEntry Add(ImageHandle image)
     {
-        if (art.TryUpload(image, out var drawn))
+        if (art.Upload(image) is { } drawn)
         {
             return new AtlasEntry(drawn, 0, 0);
         }
