@@ -1,5 +1,4 @@
 using Platform.Device;
-using Platform.Raylib.Drawing;
 using Platform.Raylib.Hosting;
 using Platform.Scenes;
 
@@ -17,30 +16,10 @@ public static class ChromaClimbScene
         Texts = GameTexts.All,
         MakeContent = GameContent.Make,
         ArtScaleFor = GameArt.TexelScaleFor,
-        ArtOf = content => ArtOf(content.Art),
+        ArtOf = content => content.Art,
         Build = (scene, launch, content) => Build(scene, launch, content, options),
         ReportFigures = ReportFigures,
     };
-
-    private static RedrawableArt ArtOf(GameArt art) => new()
-    {
-        Images = art.Images,
-        Texels = ToImageTexels(art.Texels),
-        Scale = art.TexelScale,
-        ScaleFor = GameArt.TexelScaleFor,
-        Draw = scale => ToImageTexels(art.DrawTexels(scale)),
-    };
-
-    private static ImageTexels[] ToImageTexels(IReadOnlyList<ArtTexels> texels)
-    {
-        var converted = new ImageTexels[texels.Count];
-        for (var i = 0; i < converted.Length; i++)
-        {
-            converted[i] = new ImageTexels(texels[i].Rgba, texels[i].Width, texels[i].Height);
-        }
-
-        return converted;
-    }
 
     private static void Build(Scene scene, LaunchInfo launch, GameContent content, ProgramOptions options)
     {

@@ -11,7 +11,7 @@ namespace Platform.Raylib.Drawing;
 internal sealed class ArtFollower
 {
     // Art handed over on another thread waits here until a frame takes it up.
-    private readonly ConcurrentQueue<RedrawableArt> arriving = new();
+    private readonly ConcurrentQueue<IDrawnArt> arriving = new();
     private readonly List<Followed> followed = new();
 
     /// <summary>The largest scale art is drawn at or being drawn at; 0 before any art arrives.</summary>
@@ -30,7 +30,7 @@ internal sealed class ArtFollower
     }
 
     /// <summary>Takes art to follow. May be called from any thread.</summary>
-    public void Add(RedrawableArt art) => arriving.Enqueue(art);
+    public void Add(IDrawnArt art) => arriving.Enqueue(art);
 
     /// <summary>
     /// Starts the redraws a view <paramref name="viewHeight"/> pixels tall needs and adds to
@@ -48,9 +48,9 @@ internal sealed class ArtFollower
             var art = followed[i];
             if (art.Redraw == null)
             {
-                if (viewHeight > 0 && !art.Failed && art.Art.ScaleFor(viewHeight) > art.Target)
+                if (viewHeight > 0 && !art.Failed && art.Art.TexelScaleFor(viewHeight) > art.Target)
                 {
-                    art.Target = art.Art.ScaleFor(viewHeight);
+                    art.Target = art.Art.TexelScaleFor(viewHeight);
                     art.Redraw = StartRedraw(art.Art, art.Target, [.. art.Current]);
                 }
             }
@@ -62,11 +62,11 @@ internal sealed class ArtFollower
     }
 
     /// <summary>Draws the art at <paramref name="scale"/>, and the levels of the images whose texels changed size.</summary>
-    private static Task<RedrawnImage?[]> StartRedraw(RedrawableArt art, float scale, ImageTexels[] current) =>
+    private static Task<RedrawnImage?[]> StartRedraw(IDrawnArt art, float scale, ImageTexels[] current) =>
         Task.Factory.StartNew(
             () =>
             {
-                var texels = art.Draw(scale);
+                var texels = art.DrawTexels(scale);
                 var images = new RedrawnImage?[texels.Count];
                 for (var i = 0; i < images.Length; i++)
                 {
@@ -112,13 +112,13 @@ internal sealed class ArtFollower
     }
 
     /// <summary>Art being followed: the scale it has now, the one being drawn, and each image's texels now.</summary>
-    private sealed class Followed(RedrawableArt art)
+    private sealed class Followed(IDrawnArt art)
     {
-        public RedrawableArt Art { get; } = art;
+        public IDrawnArt Art { get; } = art;
 
-        public float Scale { get; set; } = art.Scale;
+        public float Scale { get; set; } = art.TexelScale;
 
-        public float Target { get; set; } = art.Scale;
+        public float Target { get; set; } = art.TexelScale;
 
         public ImageTexels[] Current { get; } = [.. art.Texels];
 

@@ -149,7 +149,7 @@ public static class DesktopRunner
     }
 
     /// <summary>Makes the game's content on a thread of its own, for a view this tall, and hands its pictures to <paramref name="prepareArt"/>.</summary>
-    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, int viewHeight, Action<RedrawableArt>? prepareArt) =>
+    private static Task<TContent> StartContent<TContent>(GameSetup<TContent> game, int viewHeight, Action<IDrawnArt>? prepareArt) =>
         Task.Factory.StartNew(
             () =>
             {

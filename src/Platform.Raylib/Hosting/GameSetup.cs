@@ -1,5 +1,5 @@
 using Platform.Device;
-using Platform.Raylib.Drawing;
+using Platform.Drawing;
 using Platform.Scenes;
 
 namespace Platform.Raylib.Hosting;
@@ -39,7 +39,7 @@ public sealed class GameSetup<TContent>
     /// soon as the content is made, so the first frame only uploads them, and has drawn again when the
     /// window grows past what they were drawn for. Null: each image is readied when first drawn.
     /// </summary>
-    public Func<TContent, RedrawableArt>? ArtOf { get; init; }
+    public Func<TContent, IDrawnArt>? ArtOf { get; init; }
 
     /// <summary>The game's own figures for the run report (runs, scores, ...), read when the run ends.</summary>
     public Func<Scene, IEnumerable<KeyValuePair<string, double>>>? ReportFigures { get; init; }

@@ -37,7 +37,12 @@ public static class WarmUp
         _ = new Dictionary<int, Glyph>().TryGetValue(0, out _);
 
         // The drawing side cannot run without the window, but its code can be compiled ahead.
-        foreach (var type in new[] { typeof(RaylibRenderer), typeof(TextRenderer), typeof(TextureAtlas), typeof(QuadBatch), typeof(MipChain), typeof(DesktopHost), typeof(RaylibInput) })
+        foreach (var type in new[]
+        {
+            typeof(RaylibRenderer), typeof(TextRenderer), typeof(FontBaker), typeof(GlyphTable), typeof(MeasureCache),
+            typeof(TextureAtlas), typeof(AtlasPages), typeof(AtlasPage), typeof(ArtTextures), typeof(QuadBatch), typeof(MipChain),
+            typeof(DesktopHost), typeof(RaylibInput),
+        })
         {
             foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

@@ -46,8 +46,6 @@ public sealed class CodepointSet
         return IsCjk(codepoint) ? cjk.Add(codepoint) : latin.Add(codepoint);
     }
 
-    public bool Contains(int codepoint) => latin.Contains(codepoint) || cjk.Contains(codepoint);
-
     /// <summary>Han characters, kana, CJK punctuation and full-width forms: the ranges a Latin font lacks.</summary>
     public static bool IsCjk(int c) =>
         c is >= 0x2E80 and <= 0x9FFF

@@ -22,6 +22,20 @@ public sealed class FontFinder
         this.exists = exists ?? File.Exists;
     }
 
+    /// <summary>
+    /// The files for the game's text. Either Latin weight stands in for the other when only one is found;
+    /// <paramref name="showChinese"/> is asked once the Latin faces are found, and a Chinese face is looked
+    /// for only when it answers yes.
+    /// </summary>
+    public FontFiles Find(Func<bool> showChinese)
+    {
+        var regular = FindLatin(bold: false);
+        var bold = FindLatin(bold: true);
+        regular ??= bold;
+        bold ??= regular;
+        return new FontFiles(regular, bold, showChinese() ? FindChinese() : null);
+    }
+
     /// <summary>The best Latin font file in the weight asked for, or null when fontconfig is missing or has no outline font.</summary>
     public string? FindLatin(bool bold)
     {

@@ -14,22 +14,7 @@ public sealed class ArtFollowerTests
     private Func<float, IReadOnlyList<ImageTexels>>? draw;
 
     /// <summary>A page that scales and a picture that keeps its size; a view of 1000 pixels or more needs full size.</summary>
-    private RedrawableArt Art(float scale) => new()
-    {
-        Images = [page, fixedSize],
-        Texels = Texels(scale),
-        Scale = scale,
-        ScaleFor = h => h >= 1000 ? 1f : h >= 500 ? 0.5f : 0.25f,
-        Draw = s =>
-        {
-            lock (drawnAt)
-            {
-                drawnAt.Add(s);
-            }
-
-            return draw != null ? draw(s) : Texels(s);
-        },
-    };
+    private Art ArtAt(float scale) => new(this, scale);
 
     private ImageTexels[] Texels(float scale) =>
     [
@@ -51,7 +36,7 @@ public sealed class ArtFollowerTests
     public void A_view_grown_past_the_art_has_it_drawn_again_once_and_only_its_scaled_images_handed_over()
     {
         var follower = new ArtFollower();
-        follower.Add(Art(0.5f));
+        follower.Add(ArtAt(0.5f));
         follower.Poll(700, finished, failures.Add);
         Assert.Equal(0.5f, follower.Scale);
 
@@ -84,7 +69,7 @@ public sealed class ArtFollowerTests
             return Texels(s);
         };
         var follower = new ArtFollower();
-        follower.Add(Art(0.25f));
+        follower.Add(ArtAt(0.25f));
         follower.Poll(700, finished, failures.Add);
         follower.Poll(1200, finished, failures.Add);
         follower.Poll(1200, finished, failures.Add);
@@ -104,7 +89,7 @@ public sealed class ArtFollowerTests
     {
         draw = _ => throw new InvalidOperationException("out of memory");
         var follower = new ArtFollower();
-        follower.Add(Art(0.5f));
+        follower.Add(ArtAt(0.5f));
 
         PollUntilDone(follower, 1200);
         Assert.Contains("out of memory", Assert.Single(failures));
@@ -118,5 +103,28 @@ public sealed class ArtFollowerTests
         Assert.Single(failures);
         Assert.Empty(finished);
         Assert.Equal([1f], drawnAt);
+    }
+
+    private sealed class Art(ArtFollowerTests test, float scale) : IDrawnArt
+    {
+        public IReadOnlyList<ImageHandle> Images => [test.page, test.fixedSize];
+
+        public IReadOnlyList<Sprite> Sprites => [];
+
+        public float TexelScale => scale;
+
+        public IReadOnlyList<ImageTexels> Texels => test.Texels(scale);
+
+        public float TexelScaleFor(int viewPixelHeight) => viewPixelHeight >= 1000 ? 1f : viewPixelHeight >= 500 ? 0.5f : 0.25f;
+
+        public IReadOnlyList<ImageTexels> DrawTexels(float texelScale)
+        {
+            lock (test.drawnAt)
+            {
+                test.drawnAt.Add(texelScale);
+            }
+
+            return test.draw != null ? test.draw(texelScale) : test.Texels(texelScale);
+        }
     }
 }

@@ -37,6 +37,23 @@ public sealed class FontFinderTests
     }
 
     [Fact]
+    public void EitherWeightStandsInForTheOtherAndChineseIsSoughtOnlyWhenShown()
+    {
+        var asked = new List<string>();
+        var finder = new FontFinder(
+            (program, args) =>
+            {
+                asked.Add(program);
+                return program == "fc-list" ? "/f/NotoSansCJK.ttc\n" : args[^1] == "Inter:bold" ? "/f/Inter-Bold.ttf" : null;
+            },
+            _ => true);
+
+        Assert.Equal(new FontFiles("/f/Inter-Bold.ttf", "/f/Inter-Bold.ttf", null), finder.Find(() => false));
+        Assert.DoesNotContain("fc-list", asked);
+        Assert.Equal("/f/NotoSansCJK.ttc", finder.Find(() => true).Chinese);
+    }
+
+    [Fact]
     public void FindsAnInstalledFontThroughFontconfig()
     {
         // The machines this runs on install fontconfig and DejaVu.

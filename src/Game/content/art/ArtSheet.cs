@@ -56,7 +56,7 @@ internal sealed class ArtSheet
     public float TexelScale { get; private set; } = 1f;
 
     /// <summary>Each image's texels as drawn, in the order of <see cref="Images"/>.</summary>
-    public IReadOnlyList<ArtTexels> Texels { get; private set; } = [];
+    public IReadOnlyList<ImageTexels> Texels { get; private set; } = [];
 
     /// <summary>
     /// Lays the recipes out at full size and draws them at <paramref name="texelScale"/> of it: 1, ½ or ¼.
@@ -147,7 +147,7 @@ internal sealed class ArtSheet
     }
 
     /// <summary>Draws every image again at <paramref name="texelScale"/> of full size, for the same sprites.</summary>
-    public IReadOnlyList<ArtTexels> Draw(float texelScale)
+    public IReadOnlyList<ImageTexels> Draw(float texelScale)
     {
         CheckScale(texelScale);
         return Draw(recipes, slots, imageSizes, texelScale);
@@ -167,7 +167,7 @@ internal sealed class ArtSheet
             : (Math.Max(1, (int)MathF.Round(image.Width * texelScale)), Math.Max(1, (int)MathF.Round(image.Height * texelScale)));
     }
 
-    private static ArtTexels[] Draw(IReadOnlyList<SpriteRecipe> recipes, (int Page, int X, int Y, int Image)[] slots, IReadOnlyList<(int Width, int Height, bool Scales)> imageSizes, float texelScale)
+    private static ImageTexels[] Draw(IReadOnlyList<SpriteRecipe> recipes, (int Page, int X, int Y, int Image)[] slots, IReadOnlyList<(int Width, int Height, bool Scales)> imageSizes, float texelScale)
     {
         int pageCount = 0;
         foreach (var slot in slots)
@@ -175,11 +175,11 @@ internal sealed class ArtSheet
             pageCount = Math.Max(pageCount, slot.Page + 1);
         }
 
-        var texels = new ArtTexels[imageSizes.Count];
+        var texels = new ImageTexels[imageSizes.Count];
         for (int i = 0; i < texels.Length; i++)
         {
             var (w, h) = TexelSize(imageSizes[i], i < pageCount, texelScale);
-            texels[i] = new ArtTexels(new byte[w * h * 4], w, h);
+            texels[i] = new ImageTexels(new byte[w * h * 4], w, h);
         }
 
         // Standalone pictures are drawn in strips of rows, so one large picture never holds up the rest.

@@ -12,7 +12,6 @@ internal static class CreatureArt
 {
     public const string HeadDefault = "head_default";
     public const string HeadCrocodile = "head_crocodile";
-    public const string HeadShine = "head_shine";
     public const string BodyDefault = "body_default";
     public const string BodyScaled = "linpian";
     public const string BodyScaledHighlight = "linpian_highlight";
@@ -43,7 +42,6 @@ internal static class CreatureArt
         float seg = layout.SegmentDiameter;
         recipes.Add(new SpriteRecipe(HeadDefault, new Vector2(head + 0.1f, head + 0.1f), ppu, c => DefaultHead(c, layout)));
         recipes.Add(new SpriteRecipe(HeadCrocodile, new Vector2(head + 0.16f, head + 0.1f), ppu, c => CrocodileHead(c, layout)));
-        recipes.Add(new SpriteRecipe(HeadShine, new Vector2(head + 0.1f, head + 0.1f), ppu, c => Shine(c, layout)));
         recipes.Add(new SpriteRecipe(BodyDefault, new Vector2(seg + 0.06f, seg + 0.06f), ppu, c => Segment(c, layout, scaled: false)));
         recipes.Add(new SpriteRecipe(BodyScaled, new Vector2(seg + 0.06f, seg + 0.06f), ppu, c => Segment(c, layout, scaled: true)));
         recipes.Add(new SpriteRecipe(BodyScaledHighlight, new Vector2(seg + 0.06f, seg + 0.06f), ppu, c => ScaleHighlight(c, layout)));
@@ -204,24 +202,6 @@ internal static class CreatureArt
             using var p = Stroke(RimGrey, 0.02f);
             c.DrawPath(grin, p);
         }
-    }
-
-    /// <summary>
-    /// An untinted shine laid over the head, brighter than any tint can make the head itself. It stays in the
-    /// region both head sprites cover, since the evolved head swaps the sprite under it.
-    /// </summary>
-    private static void Shine(SKCanvas c, CreatureLayout l)
-    {
-        float rx = HeadRx(l), ry = HeadRy(l);
-        using (var rotated = Rotated(Oval(-rx * 0.66f, 0.02f, 0.065f, 0.036f), -60f, -rx * 0.66f, 0.02f))
-        {
-            using var p = Fill(Alpha(SKColors.White, 0.65f));
-            c.DrawPath(rotated, p);
-        }
-
-        using var arc = Stroke(Alpha(SKColors.White, 0.55f), 0.026f);
-        c.DrawArc(new SKRect(-rx * 0.84f, -ry * 0.84f, rx * 0.84f, ry * 0.84f), 115f, 45f, false, arc);
-        Glint(c, rx * 0.62f, 0.0f, 0.016f, 0.6f);
     }
 
     private static void Segment(SKCanvas c, CreatureLayout l, bool scaled)

@@ -61,9 +61,6 @@ public sealed record CreatureLayout
 
     public int HeadOrder { get; init; } = 45;
 
-    /// <summary>The optional untinted shine over the head.</summary>
-    public int HeadShineOrder { get; init; } = 46;
-
     public int BeardOrder { get; init; } = 47;
 
     public int EyeOrder { get; init; } = 48;

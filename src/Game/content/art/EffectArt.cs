@@ -3,37 +3,22 @@ using SkiaSharp;
 using static ArtPen;
 
 /// <summary>
-/// Particle and flash pictures. All are white so a particle effect's start colour or a display's tint gives
+/// Particle pictures. All are white so a particle effect's start colour or a display's tint gives
 /// them their colour.
 /// </summary>
 internal static class EffectArt
 {
-    public const string Mote = "fx_mote";
     public const string Spark = "fx_spark";
     public const string Ring = "fx_ring";
-    public const string Flash = "fx_flash";
     public const string Shard = "fx_shard";
     public const string BackgroundMote = "fx_bg_mote";
 
     public static void AddTo(List<SpriteRecipe> recipes, float ppu)
     {
-        recipes.Add(new SpriteRecipe(Mote, new Vector2(0.3f, 0.3f), ppu, DrawMote));
         recipes.Add(new SpriteRecipe(Spark, new Vector2(0.4f, 0.4f), ppu, DrawSpark));
         recipes.Add(new SpriteRecipe(Ring, new Vector2(1f, 1f), ppu * 0.75f, DrawRing));
-        recipes.Add(new SpriteRecipe(Flash, new Vector2(1f, 1f), ppu * 0.5f, DrawFlash));
         recipes.Add(new SpriteRecipe(Shard, new Vector2(0.2f, 0.2f), ppu, DrawShard));
         recipes.Add(new SpriteRecipe(BackgroundMote, new Vector2(0.4f, 0.4f), ppu * 0.6f, DrawBackgroundMote));
-    }
-
-    private static void DrawMote(SKCanvas c)
-    {
-        using var shader = SKShader.CreateRadialGradient(
-            SKPoint.Empty, 0.15f,
-            [SKColors.White, Alpha(SKColors.White, 0.85f), Alpha(SKColors.White, 0.3f), Alpha(SKColors.White, 0f)],
-            [0f, 0.3f, 0.65f, 1f],
-            SKShaderTileMode.Clamp);
-        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
-        c.DrawCircle(0f, 0f, 0.15f, paint);
     }
 
     private static void DrawSpark(SKCanvas c)
@@ -63,27 +48,6 @@ internal static class EffectArt
         using var band = Stroke(SKColors.White, 0.05f);
         band.MaskFilter = blur;
         c.DrawCircle(0f, 0f, 0.44f, band);
-    }
-
-    private static void DrawFlash(SKCanvas c)
-    {
-        Glow(c, 0f, 0f, 0.5f, SKColors.White, 0.9f, 0.08f);
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.02f);
-        using var ray = Fill(Alpha(SKColors.White, 0.7f));
-        ray.MaskFilter = blur;
-        for (int i = 0; i < 8; i++)
-        {
-            c.Save();
-            c.RotateDegrees(i * 45f + 22.5f);
-            using var b = new SKPathBuilder();
-            float length = i % 2 == 0 ? 0.46f : 0.34f;
-            b.MoveTo(-0.035f, 0f);
-            b.LineTo(0f, -length);
-            b.LineTo(0.035f, 0f);
-            b.Close();
-            c.DrawPath(b, ray);
-            c.Restore();
-        }
     }
 
     private static void DrawShard(SKCanvas c)

@@ -3,11 +3,12 @@ using Platform.Drawing;
 
 /// <summary>
 /// The game's pictures, drawn in code once at start-up (in parallel) and packed into an atlas, with a few
-/// large or stretched pictures as images of their own. World sprites are sized in world units, UI sprites in
+/// large or stretched pictures as images of their own; drawn at the density the window needs and drawn
+/// again finer when it grows (see <see cref="IDrawnArt"/>). World sprites are sized in world units, UI sprites in
 /// layout units of the 1080 × 1920 canvas; every sprite pivots at its centre unless noted. Lists indexed by
 /// colour follow the colour index (0 red–deer … 6 purple–rabbit).
 /// </summary>
-public sealed class GameArt
+public sealed class GameArt : IDrawnArt
 {
     /// <summary>Pixels drawn per world unit at full size: twice what a 1080 × 1920 window shows.</summary>
     public const float WorldPixelsPerUnit = 384f;
@@ -50,7 +51,6 @@ public sealed class GameArt
         InvincibleOrb = Get(OrbArt.InvincibleOrb);
 
         HeadSPs = [Get(CreatureArt.HeadDefault), Get(CreatureArt.HeadCrocodile)];
-        HeadShine = Get(CreatureArt.HeadShine);
         BodySPs = [Get(CreatureArt.BodyDefault), Get(CreatureArt.BodyScaled)];
         ScaledBodyHighlight = Get(CreatureArt.BodyScaledHighlight);
         EyeSPs = [Get(CreatureArt.EyeDefault), Get(CreatureArt.EyeRabbit)];
@@ -65,10 +65,8 @@ public sealed class GameArt
         FrontFoot = Get(CreatureArt.FrontFoot);
         RearFoot = Get(CreatureArt.RearFoot);
 
-        Mote = Get(EffectArt.Mote);
         Spark = Get(EffectArt.Spark);
         Ring = Get(EffectArt.Ring);
-        Flash = Get(EffectArt.Flash);
         Shard = Get(EffectArt.Shard);
         BackgroundMote = Get(EffectArt.BackgroundMote);
 
@@ -78,20 +76,15 @@ public sealed class GameArt
         Panel = Get(UiArt.Panel);
         Inset = Get(UiArt.Inset);
         Button = Get(UiArt.Button);
-        ButtonPressed = Get(UiArt.ButtonPressed);
         RoundButton = Get(UiArt.RoundButton);
-        RoundButtonPressed = Get(UiArt.RoundButtonPressed);
         Toast = Get(UiArt.Toast);
         Counter = Get(UiArt.Counter);
-        White = Get(UiArt.White);
         SelectMark = Get(UiArt.SelectMark);
         Fade = Get(UiArt.Fade);
         Ribbon = Get(UiArt.Ribbon);
 
         PlayIcon = Get(IconArt.Play);
-        PauseIcon = Get(IconArt.Pause);
         RetryIcon = Get(IconArt.Retry);
-        HomeIcon = Get(IconArt.Home);
         SoundOnIcon = Get(IconArt.SoundOn);
         SoundOffIcon = Get(IconArt.SoundOff);
         SoundImgs = [SoundOnIcon, SoundOffIcon];
@@ -102,10 +95,7 @@ public sealed class GameArt
         LightningIcon = Get(IconArt.Lightning);
 
         Hand = Get(GuideArt.Hand);
-        TapRing = Get(GuideArt.TapRing);
-        ArrowLeft = Get(GuideArt.ArrowLeft);
         ArrowRight = Get(GuideArt.ArrowRight);
-        ArrowUp = Get(GuideArt.ArrowUp);
 
         Logo = Get(LogoArt.Emblem);
         SplashStar = Get(LogoArt.SplashStar);
@@ -135,7 +125,7 @@ public sealed class GameArt
     public float TexelScale => sheet.TexelScale;
 
     /// <summary>Each image's texels as drawn, in the order of <see cref="Images"/>; at full size, its own pixels.</summary>
-    public IReadOnlyList<ArtTexels> Texels => sheet.Texels;
+    public IReadOnlyList<ImageTexels> Texels => sheet.Texels;
 
     public IReadOnlyList<Sprite> Sprites => sheet.Sprites;
 
@@ -157,9 +147,6 @@ public sealed class GameArt
 
     /// <summary>[0] default head (0.7 units), [1] the evolved crocodile head.</summary>
     public IReadOnlyList<Sprite> HeadSPs { get; }
-
-    /// <summary>An optional untinted shine over the head (a child display not in the tinted set).</summary>
-    public Sprite HeadShine { get; }
 
     /// <summary>[0] default segment (0.5 units), [1] the scaled segment named "linpian".</summary>
     public IReadOnlyList<Sprite> BodySPs { get; }
@@ -200,14 +187,10 @@ public sealed class GameArt
 
     // Effects: white, for a particle effect's start colour or a display tint.
 
-    public Sprite Mote { get; }
-
     public Sprite Spark { get; }
 
     /// <summary>A soft ring, for the colour change (1 unit; scale it up as it fades).</summary>
     public Sprite Ring { get; }
-
-    public Sprite Flash { get; }
 
     /// <summary>A shard for a cell's burst.</summary>
     public Sprite Shard { get; }
@@ -230,23 +213,16 @@ public sealed class GameArt
     /// <summary>A sunk box inside a panel, for a score.</summary>
     public Sprite Inset { get; }
 
-    /// <summary>The pill button, white for a tint; <see cref="ButtonPressed"/> is its held look.</summary>
+    /// <summary>The pill button, white for a tint.</summary>
     public Sprite Button { get; }
 
-    public Sprite ButtonPressed { get; }
-
     public Sprite RoundButton { get; }
-
-    public Sprite RoundButtonPressed { get; }
 
     /// <summary>A dark pill behind a notice's text.</summary>
     public Sprite Toast { get; }
 
     /// <summary>A light pill behind the lightning counter.</summary>
     public Sprite Counter { get; }
-
-    /// <summary>A plain white square, for dimming overlays and flat fills.</summary>
-    public Sprite White { get; }
 
     /// <summary>The shop's selection mark: a gold frame with a check badge.</summary>
     public Sprite SelectMark { get; }
@@ -259,11 +235,7 @@ public sealed class GameArt
 
     public Sprite PlayIcon { get; }
 
-    public Sprite PauseIcon { get; }
-
     public Sprite RetryIcon { get; }
-
-    public Sprite HomeIcon { get; }
 
     public Sprite SoundOnIcon { get; }
 
@@ -287,13 +259,8 @@ public sealed class GameArt
     /// <summary>The tutorial's pointing hand; its pivot is the fingertip.</summary>
     public Sprite Hand { get; }
 
-    public Sprite TapRing { get; }
-
-    public Sprite ArrowLeft { get; }
-
+    /// <summary>The arrow that shows which way to drag.</summary>
     public Sprite ArrowRight { get; }
-
-    public Sprite ArrowUp { get; }
 
     /// <summary>The title emblem, without text.</summary>
     public Sprite Logo { get; }
@@ -344,18 +311,14 @@ public sealed class GameArt
     }
 
     /// <summary>Draws every image again at <paramref name="texelScale"/>, for these same sprites (a window grown larger).</summary>
-    public IReadOnlyList<ArtTexels> DrawTexels(float texelScale) => sheet.Draw(texelScale);
+    public IReadOnlyList<ImageTexels> DrawTexels(float texelScale) => sheet.Draw(texelScale);
+
+    float IDrawnArt.TexelScaleFor(int viewPixelHeight) => TexelScaleFor(viewPixelHeight);
 
     public Sprite Get(string name) =>
         sheet.ByName.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
     public bool TryGet(string name, out Sprite? sprite) => sheet.ByName.TryGetValue(name, out sprite);
-
-    /// <summary>
-    /// Writes every sprite, every image, a contact sheet, a creature preview and rough screens as PNG files,
-    /// for looking at the art.
-    /// </summary>
-    public void DumpPngs(string directory) => ArtDump.Write(this, directory);
 
     private Sprite[] ByColor(Func<int, string> nameOf)
     {

@@ -2,14 +2,11 @@ using System.Numerics;
 using SkiaSharp;
 using static ArtPen;
 
-/// <summary>The tutorial's pointing hand, its tap ripple and the arrows that show which way to drag.</summary>
+/// <summary>The tutorial's pointing hand and the arrow that shows which way to drag.</summary>
 internal static class GuideArt
 {
     public const string Hand = "ui_hand";
-    public const string TapRing = "ui_tap_ring";
-    public const string ArrowLeft = "ui_arrow_left";
     public const string ArrowRight = "ui_arrow_right";
-    public const string ArrowUp = "ui_arrow_up";
 
     /// <summary>The fingertip in fractions from the bottom-left: the hand's pivot, so it taps where it is put.</summary>
     public static readonly Vector2 HandPivot = new(0.4f, 0.95f);
@@ -19,10 +16,7 @@ internal static class GuideArt
     public static void AddTo(List<SpriteRecipe> recipes, float ppu)
     {
         recipes.Add(new SpriteRecipe(Hand, new Vector2(200f, 260f), ppu, DrawHand) { Pivot = HandPivot });
-        recipes.Add(new SpriteRecipe(TapRing, new Vector2(140f, 140f), ppu, DrawTapRing));
-        recipes.Add(new SpriteRecipe(ArrowRight, new Vector2(150f, 110f), ppu, c => DrawArrow(c, 0f)));
-        recipes.Add(new SpriteRecipe(ArrowLeft, new Vector2(150f, 110f), ppu, c => DrawArrow(c, 180f)));
-        recipes.Add(new SpriteRecipe(ArrowUp, new Vector2(110f, 150f), ppu, c => DrawArrow(c, -90f)));
+        recipes.Add(new SpriteRecipe(ArrowRight, new Vector2(150f, 110f), ppu, DrawArrow));
     }
 
     private static void DrawHand(SKCanvas c)
@@ -57,20 +51,8 @@ internal static class GuideArt
         c.DrawLine(16f, -104f, 32f, -114f, tap);
     }
 
-    private static void DrawTapRing(SKCanvas c)
+    private static void DrawArrow(SKCanvas c)
     {
-        using var glow = Stroke(Alpha(SKColors.White, 0.5f), 14f);
-        using var mask = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f);
-        glow.MaskFilter = mask;
-        c.DrawCircle(0f, 0f, 56f, glow);
-        using var ring = Stroke(SKColors.White, 7f);
-        c.DrawCircle(0f, 0f, 56f, ring);
-    }
-
-    private static void DrawArrow(SKCanvas c, float degrees)
-    {
-        c.Save();
-        c.RotateDegrees(degrees);
         using var b = new SKPathBuilder();
         b.AddPoly([new(-62f, -15f), new(10f, -15f), new(10f, -42f), new(64f, 0f), new(10f, 42f), new(10f, 15f), new(-62f, 15f)], true);
         using var raw = b.Detach();
@@ -81,9 +63,7 @@ internal static class GuideArt
             shadow.MaskFilter = shadowMask;
             shadow.PathEffect = effect;
             c.Save();
-            c.RotateDegrees(-degrees);
             c.Translate(0f, 6f);
-            c.RotateDegrees(degrees);
             c.DrawPath(raw, shadow);
             c.Restore();
         }
@@ -99,7 +79,5 @@ internal static class GuideArt
             fill.PathEffect = effect;
             c.DrawPath(raw, fill);
         }
-
-        c.Restore();
     }
 }

@@ -9,9 +9,7 @@ using static ArtPen;
 internal static class IconArt
 {
     public const string Play = "icon_play";
-    public const string Pause = "icon_pause";
     public const string Retry = "icon_retry";
-    public const string Home = "icon_home";
     public const string SoundOn = "icon_sound_on";
     public const string SoundOff = "icon_sound_off";
     public const string Video = "icon_video";
@@ -26,7 +24,7 @@ internal static class IconArt
     {
         (string Name, Action<SKCanvas, SKPaint, SKPaint> Glyph)[] glyphs =
         [
-            (Play, PlayGlyph), (Pause, PauseGlyph), (Retry, RetryGlyph), (Home, HomeGlyph),
+            (Play, PlayGlyph), (Retry, RetryGlyph),
             (SoundOn, (c, f, s) => SoundGlyph(c, f, s, muted: false)), (SoundOff, (c, f, s) => SoundGlyph(c, f, s, muted: true)),
             (Video, VideoGlyph), (Share, ShareGlyph), (Shop, ShopGlyph), (Close, CloseGlyph),
         ];
@@ -72,12 +70,6 @@ internal static class IconArt
     private static void PlayGlyph(SKCanvas c, SKPaint fill, SKPaint stroke) =>
         Poly(c, fill, 9f, new SKPoint(-17f, -32f), new SKPoint(33f, 0f), new SKPoint(-17f, 32f));
 
-    private static void PauseGlyph(SKCanvas c, SKPaint fill, SKPaint stroke)
-    {
-        c.DrawRoundRect(new SKRect(-26f, -30f, -8f, 30f), 7f, 7f, fill);
-        c.DrawRoundRect(new SKRect(8f, -30f, 26f, 30f), 7f, 7f, fill);
-    }
-
     private static void RetryGlyph(SKCanvas c, SKPaint fill, SKPaint stroke)
     {
         const float r = 27f, start = 35f, sweep = 275f;
@@ -91,12 +83,6 @@ internal static class IconArt
             new SKPoint(tip.X + along.X * 17f, tip.Y + along.Y * 17f),
             new SKPoint(tip.X + side.X * 15f - along.X * 2f, tip.Y + side.Y * 15f - along.Y * 2f),
             new SKPoint(tip.X - side.X * 15f - along.X * 2f, tip.Y - side.Y * 15f - along.Y * 2f));
-    }
-
-    private static void HomeGlyph(SKCanvas c, SKPaint fill, SKPaint stroke)
-    {
-        Poly(c, fill, 6f, new SKPoint(-36f, -2f), new SKPoint(0f, -34f), new SKPoint(36f, -2f));
-        c.DrawRoundRect(new SKRect(-25f, -12f, 25f, 32f), 6f, 6f, fill);
     }
 
     private static void SoundGlyph(SKCanvas c, SKPaint fill, SKPaint stroke, bool muted)

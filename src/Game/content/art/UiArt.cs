@@ -4,7 +4,7 @@ using static ArtPen;
 
 /// <summary>
 /// Panels, buttons and small screen pieces, sized in layout units of the 1080 × 1920 canvas. Buttons are
-/// white and grey so a tint colours them and dimming works; a pressed look sits lower on a thinner lip.
+/// white and grey so a tint colours them and dimming works.
 /// Panels, buttons and pills are made to be drawn nine-sliced with the borders given here.
 /// </summary>
 internal static class UiArt
@@ -12,12 +12,9 @@ internal static class UiArt
     public const string Panel = "ui_panel";
     public const string Inset = "ui_inset";
     public const string Button = "ui_button";
-    public const string ButtonPressed = "ui_button_pressed";
     public const string RoundButton = "ui_button_round";
-    public const string RoundButtonPressed = "ui_button_round_pressed";
     public const string Toast = "ui_toast";
     public const string Counter = "ui_counter";
-    public const string White = "ui_white";
     public const string SelectMark = "ui_select_mark";
     public const string Fade = "ui_fade";
     public const string Ribbon = "ui_ribbon";
@@ -36,18 +33,10 @@ internal static class UiArt
     {
         recipes.Add(new SpriteRecipe(Panel, new Vector2(220f, 220f), ppu, DrawPanel));
         recipes.Add(new SpriteRecipe(Inset, new Vector2(160f, 100f), ppu, DrawInset));
-        recipes.Add(new SpriteRecipe(Button, new Vector2(320f, 136f), ppu, c => DrawButton(c, 320f, 136f, 64f, pressed: false)));
-        recipes.Add(new SpriteRecipe(ButtonPressed, new Vector2(320f, 136f), ppu, c => DrawButton(c, 320f, 136f, 64f, pressed: true)));
-        recipes.Add(new SpriteRecipe(RoundButton, new Vector2(160f, 168f), ppu, c => DrawButton(c, 160f, 168f, 80f, pressed: false)));
-        recipes.Add(new SpriteRecipe(RoundButtonPressed, new Vector2(160f, 168f), ppu, c => DrawButton(c, 160f, 168f, 80f, pressed: true)));
+        recipes.Add(new SpriteRecipe(Button, new Vector2(320f, 136f), ppu, c => DrawButton(c, 320f, 136f, 64f)));
+        recipes.Add(new SpriteRecipe(RoundButton, new Vector2(160f, 168f), ppu, c => DrawButton(c, 160f, 168f, 80f)));
         recipes.Add(new SpriteRecipe(Toast, new Vector2(420f, 110f), ppu, DrawToast));
         recipes.Add(new SpriteRecipe(Counter, new Vector2(260f, 84f), ppu, DrawCounter));
-        recipes.Add(new SpriteRecipe(White, new Vector2(8f, 8f), 1f, c =>
-        {
-            using var p = Fill(SKColors.White);
-            c.DrawRect(new SKRect(-4f, -4f, 4f, 4f), p);
-        })
-        { Pixels = (8, 8) });
         recipes.Add(new SpriteRecipe(SelectMark, new Vector2(200f, 200f), ppu, DrawSelectMark));
 
         // Stretched across the view behind the top bar: a few columns of a smooth ramp are all it needs.
@@ -111,20 +100,16 @@ internal static class UiArt
         c.DrawRoundRect(body, rim);
     }
 
-    private static void DrawButton(SKCanvas c, float width, float height, float radius, bool pressed)
+    private static void DrawButton(SKCanvas c, float width, float height, float radius)
     {
         const float lip = 12f, margin = 8f;
         float halfW = width / 2f - margin;
         float top = -height / 2f + margin;
         float bottom = height / 2f - margin;
         float faceBottom = bottom - lip;
-        float drop = pressed ? lip - 4f : 0f;
-        var face = new SKRoundRect(new SKRect(-halfW, top + drop, halfW, faceBottom + drop), Math.Min(radius, (faceBottom - top) / 2f));
+        var face = new SKRoundRect(new SKRect(-halfW, top, halfW, faceBottom), Math.Min(radius, (faceBottom - top) / 2f));
         var under = new SKRoundRect(new SKRect(-halfW, top + lip, halfW, bottom), Math.Min(radius, (faceBottom - top) / 2f));
-        if (!pressed)
-        {
-            DropShadow(c, under, 3f, 3f, 0.25f);
-        }
+        DropShadow(c, under, 3f, 3f, 0.25f);
 
         using (var rim = Stroke(ButtonRim, 6f))
         {
@@ -137,10 +122,9 @@ internal static class UiArt
             c.DrawRoundRect(under, lipPaint);
         }
 
-        var faceColor = pressed ? Darken(ButtonFace, 0.08f) : ButtonFace;
         using (var shader = SKShader.CreateLinearGradient(
             new SKPoint(0f, face.Rect.Top), new SKPoint(0f, face.Rect.Bottom),
-            [SKColors.White, faceColor, Darken(faceColor, 0.06f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
+            [SKColors.White, ButtonFace, Darken(ButtonFace, 0.06f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
         using (var fill = new SKPaint { IsAntialias = true, Shader = shader })
         {
             c.DrawRoundRect(face, fill);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Drawing;
 using SkiaSharp;
 
 namespace Game.Tests.content.art;
@@ -106,7 +107,7 @@ public class ArtSheetTests
         Assert.Throws<ArgumentOutOfRangeException>(() => ArtSheet.Build([Filled("red", SKColors.Red)], () => 1, 0.3f));
     }
 
-    private static (byte R, byte G, byte B, byte A) At(ArtTexels texels, int x, int y)
+    private static (byte R, byte G, byte B, byte A) At(ImageTexels texels, int x, int y)
     {
         int i = (y * texels.Width + x) * 4;
         return (texels.Rgba[i], texels.Rgba[i + 1], texels.Rgba[i + 2], texels.Rgba[i + 3]);

@@ -121,7 +121,7 @@ public class CreatureFitTests(GeneratedArt generated)
     {
         var l = Layout;
         int lastSegment = l.FirstSegmentOrder - 2 * (l.SegmentCount - 1);
-        int[] orders = [l.HairOrder, l.EarOrder, l.HornOrder, l.HeadOrder, l.HeadShineOrder, l.BeardOrder, l.EyeOrder, l.PupilOrder, l.FirstSegmentOrder + 1, lastSegment - l.FootOrderBelowSegment, l.TailOrder];
+        int[] orders = [l.HairOrder, l.EarOrder, l.HornOrder, l.HeadOrder, l.BeardOrder, l.EyeOrder, l.PupilOrder, l.FirstSegmentOrder + 1, lastSegment - l.FootOrderBelowSegment, l.TailOrder];
         Assert.All(orders, o => Assert.InRange(o, 0, 99));
         Assert.True(l.HairOrder < l.HeadOrder && l.EarOrder < l.HeadOrder && l.HornOrder < l.HeadOrder);
         Assert.True(l.HeadOrder < l.EyeOrder && l.EyeOrder < l.PupilOrder);

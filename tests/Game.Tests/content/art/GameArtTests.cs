@@ -17,12 +17,12 @@ public class GameArtTests(GeneratedArt generated)
             Assert.Equal(image.Width * image.Height * 4, image.Pixels!.Length);
         }
 
-        // Most sprites share the atlas; the two of an exact pixel size share a small page of their own;
+        // Most sprites share the atlas; the fade, of an exact pixel size, has a small page of its own;
         // only the stretched gradient and the large slide stand alone.
         Assert.Equal(4, Art.Images.Count);
         Assert.All(Art.Sprites, s => Assert.Contains(s.Image, Art.Images));
-        Assert.Same(Art.White.Image, Art.Fade.Image);
-        Assert.True(Art.White.Image.Width <= 256 && Art.White.Image.Height <= 256);
+        Assert.NotSame(Art.Images[0], Art.Fade.Image);
+        Assert.True(Art.Fade.Image.Width <= 256 && Art.Fade.Image.Height <= 256);
         Assert.Equal((4096, 2048), (Art.Images[0].Width, Art.Images[0].Height));
 
         Assert.Equal(1f, Art.TexelScale);
@@ -102,7 +102,7 @@ public class GameArtTests(GeneratedArt generated)
     public void Atlas_sprites_never_overlap()
     {
         var packed = Art.Sprites.Where(s => s.Image == Art.Images[0]).ToList();
-        Assert.True(packed.Count > 60);
+        Assert.Equal(Art.Sprites.Count - 3, packed.Count); // all but the fade, the gradient and the slide
         for (int i = 0; i < packed.Count; i++)
         {
             for (int j = i + 1; j < packed.Count; j++)
@@ -155,12 +155,12 @@ public class GameArtTests(GeneratedArt generated)
     [InlineData("ear_cattle")]
     [InlineData("hair_lion")]
     [InlineData("beard_fish")]
-    [InlineData("fx_mote")]
+    [InlineData("fx_bg_mote")]
     [InlineData("fx_spark")]
     [InlineData("fx_ring")]
     [InlineData("fx_shard")]
     [InlineData("ui_button")]
-    [InlineData("ui_button_round_pressed")]
+    [InlineData("ui_button_round")]
     [InlineData("icon_play")]
     public void Parts_the_game_tints_are_light_and_colourless(string name)
     {
@@ -217,11 +217,11 @@ public class GameArtTests(GeneratedArt generated)
         // A 1080 × 1920 window shows 192 pixels per world unit and one per layout unit.
         var crisp = Art.Animals.Concat(Art.MagicBalls).Concat(Art.HeadSPs).Concat(Art.BodySPs).Concat(Art.EyeSPs).Concat(Art.EyeballSPs)
             .Concat([Art.Diamond, Art.InvincibleOrb, Art.Horn, Art.Tail, Art.Ear, Art.Hair, Art.Beard, Art.FrontFoot, Art.RearFoot, Art.ScaledBodyHighlight]);
-        var soft = new[] { Art.Mote, Art.Spark, Art.Ring, Art.Flash, Art.Shard, Art.BackgroundMote };
+        var soft = new[] { Art.Spark, Art.Ring, Art.Shard, Art.BackgroundMote };
         var ui = new[]
         {
-            Art.Panel, Art.Inset, Art.Button, Art.ButtonPressed, Art.RoundButton, Art.RoundButtonPressed, Art.Toast, Art.Counter,
-            Art.SelectMark, Art.PlayIcon, Art.RetryIcon, Art.SoundOffIcon, Art.LightningIcon, Art.Hand, Art.ArrowLeft,
+            Art.Panel, Art.Inset, Art.Button, Art.RoundButton, Art.Toast, Art.Counter,
+            Art.SelectMark, Art.PlayIcon, Art.RetryIcon, Art.SoundOffIcon, Art.LightningIcon, Art.Hand, Art.ArrowRight,
         };
         Assert.All(crisp, s => Assert.True(Density(s) >= 2f * 192f, $"{s.Name}: {Density(s)}"));
         Assert.All(soft, s => Assert.True(Density(s) >= 192f, $"{s.Name}: {Density(s)}"));

@@ -2,23 +2,23 @@ using Platform.Raylib.Drawing;
 
 namespace Platform.Raylib.Tests.Drawing;
 
-public sealed class AtlasPackerTests
+public sealed class AtlasPagesTests
 {
     [Fact]
     public void PlacedImagesNeverOverlapAndKeepTheirMargins()
     {
-        var packer = new AtlasPacker(pageSize: 256, padding: 3);
+        var pages = new AtlasPages(pageSize: 256, padding: 3);
         var sizes = new (int W, int H)[] { (40, 30), (100, 20), (17, 90), (60, 60), (250, 5), (5, 250), (33, 33), (120, 70), (80, 80), (12, 12) };
         var placed = new List<AtlasSlot>();
         for (var round = 0; round < 6; round++)
         {
             foreach (var (w, h) in sizes)
             {
-                placed.Add(packer.Place(w, h));
+                placed.Add(pages.Place(w, h));
             }
         }
 
-        Assert.True(packer.PageCount > 1, "the sizes were chosen to need more than one page");
+        Assert.True(placed.Max(s => s.Page) > 0, "the sizes were chosen to need more than one page");
         foreach (var s in placed)
         {
             Assert.InRange(s.X, 3, 256 - 3 - s.Width);
@@ -44,17 +44,19 @@ public sealed class AtlasPackerTests
     }
 
     [Fact]
-    public void ShortImagesFillOpenShelvesBeforeANewPageStarts()
+    public void APageIsFilledBeforeANewOneStarts()
     {
-        var packer = new AtlasPacker(pageSize: 128, padding: 0);
+        var pages = new AtlasPages(pageSize: 128, padding: 0);
         for (var i = 0; i < 64; i++)
         {
-            Assert.Equal(0, packer.Place(16, 16).Page);
+            Assert.Equal(0, pages.Place(16, 16).Page);
         }
 
-        Assert.Equal(1, packer.Place(16, 16).Page);
-        Assert.Equal((128, 128), (packer.UsedWidth(0), packer.UsedHeight(0)));
-        Assert.Equal((16, 16), (packer.UsedWidth(1), packer.UsedHeight(1)));
+        Assert.Equal(1, pages.Place(16, 16).Page);
+
+        // What is filled is what goes to the GPU.
+        Assert.Equal((128, 128), pages.Used(0));
+        Assert.Equal((16, 16), pages.Used(1));
     }
 
     [Theory]
@@ -64,11 +66,11 @@ public sealed class AtlasPackerTests
     [InlineData(0, 10, false)]
     public void ImagesTooLargeForAPageAreRefused(int w, int h, bool fits)
     {
-        var packer = new AtlasPacker(pageSize: 2048, padding: 4);
-        Assert.Equal(fits, packer.Fits(w, h));
+        var pages = new AtlasPages(pageSize: 2048, padding: 4);
+        Assert.Equal(fits, pages.Fits(w, h));
         if (!fits)
         {
-            Assert.Throws<ArgumentOutOfRangeException>(() => packer.Place(w, h));
+            Assert.Throws<ArgumentOutOfRangeException>(() => pages.Place(w, h));
         }
     }
 }

@@ -1,4 +1,6 @@
-namespace Game.Tests.content.art;
+using Platform.Drawing;
+
+namespace Platform.Tests.Drawing;
 
 public class AtlasPackerTests
 {

@@ -2,15 +2,10 @@ using System.Buffers.Binary;
 using System.Text;
 using Platform.Audio;
 
-namespace Game.Tests.content.sounds;
+namespace ContentTools.Tests;
 
-[Collection(SoundSetCollection.Name)]
 public class WavExportTests
 {
-    private readonly SoundSetFixture set;
-
-    public WavExportTests(SoundSetFixture set) => this.set = set;
-
     [Fact]
     public void Encodes_a_16_bit_pcm_header_and_rounded_clamped_samples()
     {
@@ -36,18 +31,14 @@ public class WavExportTests
         Assert.Throws<ArgumentException>(() => WavExport.Encode(AudioClip.Stream("s", "music.ogg", 3f)));
     }
 
-    /// <summary>
-    /// Writes the whole set, to listen to or measure with audio tools: set SOUND_EXPORT_DIR to keep the
-    /// files, otherwise they go to a temporary folder that is removed afterwards.
-    /// </summary>
     [Fact]
     public void Exports_every_sound_as_a_wav_file_named_after_its_clip()
     {
-        string? keep = Environment.GetEnvironmentVariable("SOUND_EXPORT_DIR");
-        string folder = keep ?? Path.Combine(Path.GetTempPath(), "sound-export-" + Guid.NewGuid().ToString("N"));
+        var sounds = new GameSounds();
+        string folder = Path.Combine(Path.GetTempPath(), "sound-export-" + Guid.NewGuid().ToString("N"));
         try
         {
-            foreach (AudioClip clip in set.Sounds.Effects.Append(set.Sounds.Music))
+            foreach (AudioClip clip in sounds.Effects.Append(sounds.Music))
             {
                 string path = WavExport.Write(clip, folder);
                 Assert.Equal(clip.Name + ".wav", Path.GetFileName(path));
@@ -56,10 +47,7 @@ public class WavExportTests
         }
         finally
         {
-            if (keep == null)
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using Platform.Audio;
 
+namespace ContentTools;
+
 /// <summary>
 /// Writes a clip held in memory as a 16-bit PCM WAV file, so the synthesized sounds can be listened
 /// to and measured with ordinary audio tools.

@@ -1,23 +1,22 @@
-namespace Game.Tests.content.art;
+namespace ContentTools.Tests;
 
-[Collection(GeneratedArtCollection.Name)]
-public class ArtDumpTests(GeneratedArt generated)
+public class ArtDumpTests
 {
     [Fact]
     public void Dump_writes_every_sprite_a_contact_sheet_and_previews()
     {
-        // Set CHROMA_ART_DUMP to a folder to keep the pictures for looking at.
-        string? keep = Environment.GetEnvironmentVariable("CHROMA_ART_DUMP");
-        string dir = keep ?? Path.Combine(Path.GetTempPath(), "chroma-art-" + Guid.NewGuid().ToString("N"));
+        int nextImageId = 0;
+        var art = GameArt.Create(() => ++nextImageId);
+        string dir = Path.Combine(Path.GetTempPath(), "chroma-art-" + Guid.NewGuid().ToString("N"));
         try
         {
-            generated.Art.DumpPngs(dir);
+            ArtDump.Write(art, dir);
             foreach (string sheet in new[] { "contact_sheet", "creature_preview", "creature_preview_heads", "mock_home", "mock_run", "mock_result" })
             {
                 Assert.True(new FileInfo(Path.Combine(dir, sheet + ".png")).Length > 10_000, sheet);
             }
 
-            foreach (var sprite in generated.Art.Sprites)
+            foreach (var sprite in art.Sprites)
             {
                 var file = new FileInfo(Path.Combine(dir, sprite.Name + ".png"));
                 Assert.True(file.Exists, sprite.Name);
@@ -31,7 +30,7 @@ public class ArtDumpTests(GeneratedArt generated)
         }
         finally
         {
-            if (keep is null && Directory.Exists(dir))
+            if (Directory.Exists(dir))
             {
                 Directory.Delete(dir, recursive: true);
             }

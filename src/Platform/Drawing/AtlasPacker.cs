@@ -1,9 +1,11 @@
+namespace Platform.Drawing;
+
 /// <summary>
-/// Packs rectangles into as few power-of-two pages as fit, with a skyline bottom-left packer: tallest first,
-/// each placed where it rests lowest on what is already placed. Pages are tried from the smallest area up,
-/// so a set that fits 2048 × 2048 never takes a 4096 page.
+/// Packs a known set of rectangles into as few power-of-two pages as fit: tallest first, each on a
+/// <see cref="Skyline"/>. Pages are tried from the smallest area up, so a set that fits 2048 × 2048
+/// never takes a 4096 page.
 /// </summary>
-internal static class AtlasPacker
+public static class AtlasPacker
 {
     public readonly record struct Placement(int Page, int X, int Y);
 
@@ -97,92 +99,5 @@ internal static class AtlasPacker
 
         sizes.Sort((a, b) => ((long)a.Width * a.Height).CompareTo((long)b.Width * b.Height));
         return sizes;
-    }
-
-    /// <summary>The top edge of what has been placed, as runs of equal height from left to right.</summary>
-    private sealed class Skyline(int width, int height)
-    {
-        private readonly List<(int X, int Y, int Width)> runs = [(0, 0, width)];
-
-        public bool TryPlace(int w, int h, out int bestX, out int bestY)
-        {
-            bestX = -1;
-            bestY = int.MaxValue;
-            for (int i = 0; i < runs.Count; i++)
-            {
-                int x = runs[i].X;
-                if (x + w > width)
-                {
-                    break;
-                }
-
-                // The rectangle rests on the highest run it spans.
-                int y = 0, covered = 0;
-                for (int j = i; j < runs.Count && covered < w; j++)
-                {
-                    y = Math.Max(y, runs[j].Y);
-                    covered = runs[j].X + runs[j].Width - x;
-                }
-
-                if (y + h <= height && y < bestY)
-                {
-                    bestY = y;
-                    bestX = x;
-                }
-            }
-
-            if (bestX < 0)
-            {
-                return false;
-            }
-
-            Raise(bestX, bestY + h, w);
-            return true;
-        }
-
-        private void Raise(int x, int top, int w)
-        {
-            int end = x + w;
-            var updated = new List<(int X, int Y, int Width)>(runs.Count + 2);
-            foreach (var run in runs)
-            {
-                int runEnd = run.X + run.Width;
-                if (runEnd <= x || run.X >= end)
-                {
-                    updated.Add(run);
-                    continue;
-                }
-
-                if (run.X < x)
-                {
-                    updated.Add((run.X, run.Y, x - run.X));
-                }
-
-                if (run.X <= x)
-                {
-                    updated.Add((x, top, w));
-                }
-
-                if (runEnd > end)
-                {
-                    updated.Add((end, run.Y, runEnd - end));
-                }
-            }
-
-            // Neighbouring runs of one height become one, keeping the list short.
-            runs.Clear();
-            foreach (var run in updated)
-            {
-                if (runs.Count > 0 && runs[^1].Y == run.Y)
-                {
-                    var last = runs[^1];
-                    runs[^1] = (last.X, last.Y, last.Width + run.Width);
-                }
-                else
-                {
-                    runs.Add(run);
-                }
-            }
-        }
     }
 }

@@ -1,4 +1,4 @@
-namespace Platform.Raylib.Drawing;
+namespace Platform.Drawing;
 
 /// <summary>
 /// The texels that stand in for an image's pixels: straight RGBA, top row first, covering the whole

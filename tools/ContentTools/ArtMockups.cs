@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Drawing;
 using SkiaSharp;
 
+namespace ContentTools;
+
 /// <summary>
 /// Rough screens built from the sprites (home, a climb, the result panel) to judge the art together the way
 /// a player sees it. Only for looking at; the real screens are built by the game.
@@ -62,13 +64,12 @@ internal static class ArtMockups
         p.World(EffectArt.Ring, new Vector2(0f, -3.5f), new SKColor(0xFF, 0x4D, 0x5E, 0xB0));
         p.Creature(new Vector2(0f, -1.9f), 0, CreaturePreview.Feature.Horn | CreaturePreview.Feature.Hair | CreaturePreview.Feature.Tail | CreaturePreview.Feature.Scales);
         p.Counter(new Vector2(-330f, 880f));
-        p.Button(UiArt.RoundButton, IconArt.Pause, new Vector2(420f, 880f), new Vector2(110f, 116f), 4);
     }
 
     private static void Result(Painter p)
     {
         p.Motes();
-        p.Sliced(UiArt.White, Vector2.Zero, new Vector2(1080f, 1920f), 0f, new SKColor(0x3B, 0x24, 0x45, 0x70));
+        p.Dim(new SKColor(0x3B, 0x24, 0x45, 0x70));
         p.Sliced(UiArt.Panel, new Vector2(0f, 60f), new Vector2(860f, 1040f), UiArt.PanelBorder, SKColors.White);
         p.Sliced(UiArt.Inset, new Vector2(0f, 360f), new Vector2(640f, 200f), UiArt.InsetBorder, SKColors.White);
         p.Sliced(UiArt.Inset, new Vector2(0f, 130f), new Vector2(640f, 150f), UiArt.InsetBorder, SKColors.White);
@@ -113,6 +114,13 @@ internal static class ArtMockups
             }
         }
 
+        /// <summary>Shades the whole screen, as the game does behind a panel.</summary>
+        public void Dim(SKColor shade)
+        {
+            using var paint = new SKPaint { Color = shade };
+            canvas.DrawRect(0f, 0f, Width, Height, paint);
+        }
+
         public void Ui(string name, Vector2 at, SKColor? tint = null)
         {
             canvas.Save();
@@ -148,7 +156,7 @@ internal static class ArtMockups
             canvas.Scale(UiScale / pxPerUnit);
             float w = size.X * pxPerUnit, h = size.Y * pxPerUnit;
             using var paint = TintPaint(tint);
-            var centre = b > 0 ? new SKRectI(b, b, r.Width - b, r.Height - b) : new SKRectI(1, 1, r.Width - 1, r.Height - 1);
+            var centre = new SKRectI(b, b, r.Width - b, r.Height - b);
             canvas.DrawImageNinePatch(sub, centre, new SKRect(-w / 2f, -h / 2f, w / 2f, h / 2f), SKFilterMode.Linear, paint);
             canvas.Restore();
         }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Drawing;
 using SkiaSharp;
 
+namespace ContentTools;
+
 /// <summary>
 /// The creature assembled from its sprites by the layout and tinted the way the game tints it (multiplying),
 /// first in its default look, then with every feature grown, to check that the pieces fit together.
@@ -94,7 +96,6 @@ internal static class CreaturePreview
         }
 
         parts.Add((l.HeadOrder, art.Get(look.HasFlag(Feature.CrocodileHead) ? CreatureArt.HeadCrocodile : CreatureArt.HeadDefault), head, true));
-        parts.Add((l.HeadShineOrder, art.Get(CreatureArt.HeadShine), head, false));
         bool rabbit = look.HasFlag(Feature.RabbitEyes);
         string eye = rabbit ? CreatureArt.EyeRabbit : CreatureArt.EyeDefault;
         string pupil = rabbit ? CreatureArt.PupilRabbit : CreatureArt.PupilDefault;

@@ -2,11 +2,13 @@ using System.Numerics;
 using Platform.Drawing;
 using SkiaSharp;
 
+namespace ContentTools;
+
 /// <summary>
 /// Writes the art out as PNG files for looking at: one file per sprite, every image whole, a contact sheet of
 /// all sprites, and the creature put together in a few colours with every feature it can grow.
 /// </summary>
-internal static class ArtDump
+public static class ArtDump
 {
     private const int Cell = 240;
 

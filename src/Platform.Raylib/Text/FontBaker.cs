@@ -1,0 +1,145 @@
+using Platform.Device;
+
+namespace Platform.Raylib.Text;
+
+/// <summary>
+/// Loads the font files for the characters wanted and keeps them on the GPU, one font for each of the
+/// regular, bold and Chinese faces. The first bake can take faces rasterised on worker threads while the
+/// window opens (<see cref="Prepare"/>), so it only uploads them; later bakes, for characters met
+/// later, rasterise the files again. raylib's built-in font stands in when no file loads.
+/// </summary>
+internal sealed class FontBaker : IDisposable
+{
+    public const int Regular = 0;
+    public const int Bold = 1;
+    public const int Chinese = 2;
+    public const int FaceCount = 3;
+
+    private readonly ILog log;
+    private readonly int baseSize;
+    private readonly BakedFont?[] fonts = new BakedFont?[FaceCount];
+    private FontFiles files;
+    private Task<Prepared>? prepared;
+
+    /// <summary>Bakes from <paramref name="files"/>, known up front.</summary>
+    public FontBaker(ILog log, FontFiles files, int baseSize)
+    {
+        this.log = log;
+        this.files = files;
+        this.baseSize = baseSize;
+    }
+
+    /// <summary>Bakes from the files found and rasterised in the background; the first bake waits for them.</summary>
+    public FontBaker(ILog log, Task<Prepared> prepared, int baseSize)
+        : this(log, new FontFiles(null, null, null), baseSize) => this.prepared = prepared;
+
+    /// <summary>Whether there is a Chinese face (waits for the font search if it is still running).</summary>
+    public bool HasChineseFont => (prepared != null ? prepared.Result.Files : files).Chinese != null;
+
+    /// <summary>The font baked for a face; null for a face that has none (bold then draws with the regular face).</summary>
+    public BakedFont? this[int face] => fonts[face];
+
+    /// <summary>
+    /// Finds the files and rasterises the characters in <paramref name="latin"/> and <paramref name="cjk"/>,
+    /// the faces side by side. Needs no GL context: meant for a worker thread.
+    /// </summary>
+    public static Prepared Prepare(FontFinder finder, Func<bool> showChinese, int baseSize, int[] latin, int[] cjk)
+    {
+        var found = finder.Find(showChinese);
+        var (regular, bold, chinese) = (found.Regular, found.Bold, found.Chinese);
+        var b = Task.Run(() => bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, latin));
+        var c = Task.Run(() => chinese == null || cjk.Length == 0 ? null : RasterFont.Rasterize(chinese, baseSize, cjk));
+        var r = regular == null ? null : RasterFont.Rasterize(regular, baseSize, latin);
+        return new Prepared(found, r, b.Result, c.Result);
+    }
+
+    /// <summary>Replaces the fonts with ones holding every character of <paramref name="wanted"/>. Needs the GL context.</summary>
+    public void Bake(CodepointSet wanted)
+    {
+        DisposeFonts();
+        var ready = TakePrepared();
+        fonts[Regular] = Adopt(ready?.Regular, wanted.Latin) ?? LoadOrLog(files.Regular, wanted.Latin) ?? BakedFont.BuiltIn();
+        fonts[Bold] = files.Bold == files.Regular ? null : Adopt(ready?.Bold, wanted.Latin) ?? LoadOrLog(files.Bold, wanted.Latin);
+        var chinese = Adopt(ready?.Chinese, wanted.Cjk);
+        fonts[Chinese] = wanted.Cjk.Count > 0 ? chinese ?? LoadOrLog(files.Chinese, wanted.Cjk) : null;
+    }
+
+    /// <summary>Waits for the background work, if any, and takes its files.</summary>
+    private Prepared? TakePrepared()
+    {
+        if (prepared == null)
+        {
+            return null;
+        }
+
+        var ready = prepared.Result;
+        prepared = null;
+        files = ready.Files;
+        if (files.Regular == null)
+        {
+            log.Error("No font file found through fontconfig; text uses raylib's built-in font.");
+        }
+
+        return ready;
+    }
+
+    /// <summary>Uploads a background raster if it holds every character now wanted; otherwise drops it.</summary>
+    private static BakedFont? Adopt(RasterFont? raster, IReadOnlyCollection<int> wanted)
+    {
+        if (raster == null)
+        {
+            return null;
+        }
+
+        // The set only grows, so the same count is the same characters.
+        if (raster.Count != wanted.Count)
+        {
+            raster.Discard();
+            return null;
+        }
+
+        return BakedFont.Upload(raster);
+    }
+
+    private BakedFont? LoadOrLog(string? path, IReadOnlyCollection<int> points)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+
+        var font = BakedFont.Load(path, baseSize, points);
+        if (font == null)
+        {
+            log.Error($"Could not load the font {path}.");
+        }
+
+        return font;
+    }
+
+    private void DisposeFonts()
+    {
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            fonts[i]?.Dispose();
+            fonts[i] = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (prepared != null)
+        {
+            var ready = prepared.Result;
+            ready.Regular?.Discard();
+            ready.Bold?.Discard();
+            ready.Chinese?.Discard();
+            prepared = null;
+        }
+
+        DisposeFonts();
+    }
+
+    /// <summary>The files found and the faces rasterised from them in the background.</summary>
+    public sealed record Prepared(FontFiles Files, RasterFont? Regular, RasterFont? Bold, RasterFont? Chinese);
+}
