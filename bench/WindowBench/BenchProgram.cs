@@ -32,7 +32,7 @@ internal static class BenchProgram
             case "raw-window":
                 return RawWindow.ShowOneFrame();
             case "render":
-                RenderBench.Run(args.Length > 1 ? int.Parse(args[1]) : RenderBench.DefaultSprites);
+                RenderBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : RenderBench.DefaultSprites);
                 return 0;
             case "startup":
                 StartupBench.Run();

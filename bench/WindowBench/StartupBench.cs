@@ -43,7 +43,7 @@ internal static class StartupBench
             Console.WriteLine($"startup_ratio_vs_raw {gameMedian / rawMedian:0.000}");
             Console.WriteLine($"startup_ms_raw_without_compose_table {rawNoComposeMedian:0.0}");
             Console.WriteLine($"startup_ratio_vs_raw_without_compose_table {gameMedian / rawNoComposeMedian:0.000}");
-            Console.Error.WriteLine($"startup runs (ms): raw {string.Join(' ', raw.Select(r => r.ToString("0")))}; program {string.Join(' ', game.Select(r => r.ToString("0")))}");
+            Console.Error.WriteLine($"startup runs (ms): raw {string.Join(' ', raw.Select(r => r.ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}; program {string.Join(' ', game.Select(r => r.ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
         }
         finally
         {

@@ -17,7 +17,7 @@ public sealed class ReplayTests : IDisposable
     {
         var data = Path.Combine(folder, name);
         var report = Path.Combine(data, "report.json");
-        string[] args = ["--headless", "--autoplay", "--seed", seed.ToString(), "--frames", "30000", "--data-dir", data, "--report", report];
+        string[] args = ["--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "30000", "--data-dir", data, "--report", report];
         Assert.Equal(ExitCodes.Ok, Program.Run(args, new StringWriter(), new StringWriter()));
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         return json.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());

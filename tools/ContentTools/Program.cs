@@ -1,14 +1,14 @@
 using ContentTools;
 
 // Writes the game's generated content out as files, to look at and listen to with ordinary tools.
-const string Usage = """
+const string usage = """
     usage: ContentTools art DIR      every sprite, every image, a contact sheet, creature previews and rough screens as PNG files
            ContentTools sounds DIR   every sound effect and the music as 16-bit WAV files
     """;
 
 if (args.Length != 2 || args[0] is not ("art" or "sounds"))
 {
-    Console.Error.WriteLine(Usage);
+    Console.Error.WriteLine(usage);
     return 2;
 }
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Platform.Drawing;
 using Platform.Hosting;
-using Platform.Scenes;
 
 namespace SceneBench.Game;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Platform.Scenes;
 using Platform.Tasks;
 
@@ -50,7 +49,7 @@ public sealed class GalleryDirector : Component
         yield return Wait.Seconds(1.2f);
         yield return Shot("evolved");
 
-        player.Skill = 0f;
+        player.ReadingSkill = 0f;
         yield return FlyUntil(() => parts.Map.box.IsGameOver, 20f);
         yield return Wait.Seconds(1.8f);
         yield return Shot("result");

@@ -58,7 +58,7 @@ public sealed class AutoPlayer : Component
     public int Misses => planner.Misses;
 
     /// <summary>The chance of reading a row right, 0 to 1; may be changed while playing.</summary>
-    public float Skill
+    public float ReadingSkill
     {
         get => planner.Skill;
         set => planner.Skill = Math.Clamp(value, 0f, 1f);

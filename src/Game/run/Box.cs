@@ -302,7 +302,7 @@ public class Box : Component
 
     private void PlayThroughSE() => PlaySE(throughSE);
 
-    private void PlaySE(AudioClip? clip) => SoundManager.Play(clip, false, false);
+    private static void PlaySE(AudioClip? clip) => SoundManager.Play(clip, false, false);
 
     private void MoveCamera(Vector3 position)
     {

@@ -44,6 +44,7 @@ public class MapManager : Component
     private Action? hideHome;
     private Action? retryAfterHide;
 
+#pragma warning disable IDE1006 // the design's names, which other code and the scene use as they are
     /// <summary>The current scene's run controller, set when it is created.</summary>
     public static MapManager instance
     {
@@ -54,6 +55,7 @@ public class MapManager : Component
     public int diamodCount { get; private set; }
 
     public int scoreCount { get; private set; }
+#pragma warning restore IDE1006
 
     public RunTally Tally { get; } = new();
 

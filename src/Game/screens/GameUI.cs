@@ -35,12 +35,14 @@ public class GameUI : Component
     // Open from the moment the result panel is shown until one of its choices is taken.
     private bool resultChoiceOpen;
 
+#pragma warning disable IDE1006 // the design's names, which other code and the scene use as they are
     /// <summary>The current scene's screens, set when they are created.</summary>
     public static GameUI instance
     {
         get => SceneSingleton<GameUI>.Instance!;
         private set => value.Scene.Singletons.Set(value);
     }
+#pragma warning restore IDE1006
 
     public bool IsResultChoiceOpen => resultChoiceOpen;
 

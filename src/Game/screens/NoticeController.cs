@@ -5,6 +5,7 @@ public class NoticeController : Component
 {
     public Notice notice = null!;
 
+#pragma warning disable IDE1006 // the design's names, which other code and the scene use as they are
     /// <summary>The current scene's controller, set when it is created; none before.</summary>
     public static NoticeController? _instance
     {
@@ -21,6 +22,7 @@ public class NoticeController : Component
             }
         }
     }
+#pragma warning restore IDE1006
 
     public static NoticeController? GetInstance() => _instance;
 

@@ -182,7 +182,7 @@ public static class DesktopRunner
     }
 
     /// <summary>The device as the fonts allow: without a font for it, Chinese would show as boxes, so the game is told the language is another.</summary>
-    private static DeviceServices DeviceForFonts(DeviceServices d, TextRenderer text, ILog log)
+    private static DeviceServices DeviceForFonts(DeviceServices d, TextRenderer text, CountingLog log)
     {
         if (!IsChinese(d.Language) || text.HasChineseFont)
         {

@@ -88,7 +88,7 @@ public static class AtlasPacker
         return (placements, pages.ToArray());
     }
 
-    private static IEnumerable<PageSize> Candidates(int maxSize)
+    private static List<PageSize> Candidates(int maxSize)
     {
         var sizes = new List<PageSize>();
         for (int w = 256; w <= maxSize; w *= 2)

@@ -80,6 +80,7 @@ public sealed class SceneSingletons
 /// The singleton of type <typeparamref name="T"/> in <see cref="Scene.Current"/>: what a static entry
 /// point without a scene in its call forwards to.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The entry points are per type by design: SceneSingleton<MapManager>.Instance.")]
 public static class SceneSingleton<T> where T : class
 {
     /// <summary>The current scene's <typeparamref name="T"/>; none when no scene is current or it has none.</summary>

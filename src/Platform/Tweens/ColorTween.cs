@@ -9,7 +9,7 @@ internal sealed class ColorTween : Tween
     private readonly ITintable target;
     private readonly bool from;
     private Color start;
-    private Color end;
+    private readonly Color end;
 
     public ColorTween(ITintable target, Color value, float duration, bool from)
         : base(duration)

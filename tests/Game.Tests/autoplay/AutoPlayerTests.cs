@@ -48,7 +48,7 @@ public class AutoPlayerTests
         Assert.Equal(left, host.Scene.Services.Store.GetInt(SavedKeys.DiamodCount, -1));
 
         // Then it goes on, reading rows right this time: a revive climbs again at once, a retry presses Play on the home screen.
-        player.Skill = 1f;
+        player.ReadingSkill = 1f;
         host.StepSeconds(3f);
         Assert.False(parts.Map.box.IsGameOver);
         Assert.Equal(revives == 1 ? 2 : 3, player.Taps);

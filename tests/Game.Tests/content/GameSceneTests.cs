@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Tests.fixtures;
 using GameEngine.Events;
@@ -67,7 +68,7 @@ public class GameSceneTests
         Assert.False(box.IsGameOver);
 
         // Now crash: it misreads every row from here on; then it leaves and the touches are ours again.
-        player.Skill = 0f;
+        player.ReadingSkill = 0f;
         for (var frame = 0; frame < 60 * 10 && !box.IsGameOver; frame++)
         {
             host.Step();
@@ -79,7 +80,7 @@ public class GameSceneTests
         host.StepSeconds(1.1f);
         Assert.True(parts.Screens.ResultPanel.ActiveInHierarchy);
         var score = parts.Map.scoreCount;
-        Assert.Equal(score.ToString(), parts.Screens.ResultPanel.Find("Score/ScoreTxt")!.GetComponent<UIText>()!.Text);
+        Assert.Equal(score.ToString(CultureInfo.InvariantCulture), parts.Screens.ResultPanel.Find("Score/ScoreTxt")!.GetComponent<UIText>()!.Text);
         Assert.Equal(score, host.Scene.Services.Store.GetInt(SavedKeys.BestScore, 0));
 
         // Too few diamonds to revive: the notice says so and the panel stays.
@@ -109,7 +110,7 @@ public class GameSceneTests
         host.StepSeconds(0.8f);
         Assert.False(parts.Screens.ResultPanel.ActiveInHierarchy);
         Assert.True(parts.Screens.Home.ActiveInHierarchy);
-        Assert.Equal(host.Scene.Services.Store.GetInt(SavedKeys.BestScore, 0).ToString(), parts.Screens.Home.Find("Best/BestTxt")!.GetComponent<UIText>()!.Text);
+        Assert.Equal(host.Scene.Services.Store.GetInt(SavedKeys.BestScore, 0).ToString(CultureInfo.InvariantCulture), parts.Screens.Home.Find("Best/BestTxt")!.GetComponent<UIText>()!.Text);
         Assert.Equal("0", parts.Screens.ScoreText.Text);
         Assert.Equal(0, parts.Map.scoreCount);
         Assert.Equal(new Vector3(0f, -1.5f, 0f), parts.World.Creature.Root.WorldPosition);
@@ -147,7 +148,7 @@ public class GameSceneTests
     }
 }
 
-public class SavedAtOnceTests : IDisposable
+public sealed class SavedAtOnceTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("chroma-store-").FullName;
 

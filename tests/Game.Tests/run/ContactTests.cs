@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Tests.fixtures;
 using Platform.Clips;
@@ -33,7 +34,7 @@ public class ContactTests
             Assert.Equal(reached ? points : 0, fx.Map.scoreCount);
         }
 
-        Assert.Equal(points.ToString(), fx.ScoreText.Text);
+        Assert.Equal(points.ToString(CultureInfo.InvariantCulture), fx.ScoreText.Text);
         Assert.Equal("+" + points, fx.AddScoreText.Text);
         Assert.True(fx.AddScore.GetComponent<ClipAnimation>()!.IsPlaying());
         Assert.Contains(fx.ThroughSE.Name, fx.Sounds());

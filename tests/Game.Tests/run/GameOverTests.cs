@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Tests.fixtures;
 
 namespace Game.Tests.run;
@@ -29,7 +30,7 @@ public class GameOverTests
 
         Assert.Equal(best, fx.Store.GetInt(SavedKeys.BestScore));
         Assert.Equal(cheers, fx.Cheers.ActiveSelf);
-        Assert.Equal(best.ToString(), fx.BestScoreText.Text);
+        Assert.Equal(best.ToString(CultureInfo.InvariantCulture), fx.BestScoreText.Text);
         Assert.Equal("5", fx.ResultScoreText.Text);
     }
 

@@ -28,7 +28,7 @@ public class ReviveAndRetryTests
         var next = fx.Rows().First(r => r.WorldPosition.Y >= limit);
         var nextAt = children.IndexOf(next);
         var name = next.GetChild(1).Name;
-        var expected = int.Parse(name.StartsWith(ColorNames.PickupPrefix) ? name[ColorNames.PickupPrefix.Length..] : name);
+        var expected = int.Parse(name.StartsWith(ColorNames.PickupPrefix, StringComparison.Ordinal) ? name[ColorNames.PickupPrefix.Length..] : name, System.Globalization.CultureInfo.InvariantCulture);
 
         fx.Tap(fx.ReviveButton);
         fx.StepUntil(() => !fx.Box.IsGameOver, what: "run resumed");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Tests.fixtures;
 using Platform.Drawing;
@@ -49,11 +50,11 @@ public class ScriptedRunTests
                 passes++;
                 Assert.Equal(colour, fx.Box.ColorIndex);
                 Assert.Contains(fx.Map.scoreCount - score, new[] { 1, 5 });
-                Assert.Equal(fx.Map.scoreCount.ToString(), fx.ScoreText.Text);
+                Assert.Equal(fx.Map.scoreCount.ToString(CultureInfo.InvariantCulture), fx.ScoreText.Text);
             }
 
             Assert.Equal(fx.Map.diamodCount, fx.Store.GetInt(SavedKeys.DiamodCount));
-            Assert.Equal(fx.Map.diamodCount.ToString(), fx.DiamondText.Text);
+            Assert.Equal(fx.Map.diamodCount.ToString(CultureInfo.InvariantCulture), fx.DiamondText.Text);
         }
 
         var firstScore = fx.Map.scoreCount;
@@ -63,8 +64,8 @@ public class ScriptedRunTests
         fx.LoseAtNextObstacleRow();
         Assert.False(fx.Head.SceneObject.ActiveSelf);
         fx.WaitForResultPanel();
-        Assert.Equal(firstScore.ToString(), fx.ResultScoreText.Text);
-        Assert.Equal(firstScore.ToString(), fx.BestScoreText.Text);
+        Assert.Equal(firstScore.ToString(CultureInfo.InvariantCulture), fx.ResultScoreText.Text);
+        Assert.Equal(firstScore.ToString(CultureInfo.InvariantCulture), fx.BestScoreText.Text);
         Assert.True(fx.Cheers.ActiveSelf);
         Assert.True(fx.Head.SceneObject.ActiveSelf);
         Assert.Equal(fx.DragonPoint.WorldPosition, fx.Head.SceneObject.WorldPosition);
@@ -89,13 +90,13 @@ public class ScriptedRunTests
         // Climb on: the score carries on from where it was.
         fx.PassRows(2);
         Assert.True(fx.Map.scoreCount > firstScore);
-        Assert.Equal(fx.Map.scoreCount.ToString(), fx.ScoreText.Text);
+        Assert.Equal(fx.Map.scoreCount.ToString(CultureInfo.InvariantCulture), fx.ScoreText.Text);
         var finalScore = fx.Map.scoreCount;
 
         // Lose again; too few diamonds now for a second revive.
         fx.LoseAtNextObstacleRow();
         fx.WaitForResultPanel();
-        Assert.Equal(finalScore.ToString(), fx.ResultScoreText.Text);
+        Assert.Equal(finalScore.ToString(CultureInfo.InvariantCulture), fx.ResultScoreText.Text);
         Assert.Equal(finalScore, fx.Store.GetInt(SavedKeys.BestScore));
         fx.Tap(fx.ReviveButton);
         Assert.True(fx.Notice.SceneObject.ActiveSelf);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Tests.fixtures;
 using GameEngine.Events;
@@ -137,7 +138,7 @@ public class GameUITests
 
         fx.Tap(fx.ReviveButton);
         Assert.Equal(revives ? 0 : diamonds, fx.Store.GetInt(SavedKeys.DiamodCount));
-        Assert.Equal(revives ? "0" : diamonds.ToString(), fx.DiamondText.Text);
+        Assert.Equal(revives ? "0" : diamonds.ToString(CultureInfo.InvariantCulture), fx.DiamondText.Text);
         Assert.Equal(!revives, fx.Notice.SceneObject.ActiveSelf);
         Assert.Equal(revives ? "" : GameUI.NeedMoreLightning, fx.NoticeText.Text);
 

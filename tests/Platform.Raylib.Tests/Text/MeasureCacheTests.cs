@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Raylib.Text;
 
@@ -26,7 +27,7 @@ public sealed class MeasureCacheTests
         var cache = new MeasureCache();
         for (var score = 0; score < MeasureCache.MaxEntries; score++)
         {
-            cache.Add(score.ToString(), 40f, bold: false, Vector2.One);
+            cache.Add(score.ToString(CultureInfo.InvariantCulture), 40f, bold: false, Vector2.One);
         }
 
         Assert.True(cache.TryGet("0", 40f, bold: false, out _));

@@ -4,7 +4,7 @@ namespace Platform.Tests.Drawing;
 
 public class AtlasPackerTests
 {
-    private static void AssertApartAndInside(IReadOnlyList<(int Width, int Height)> sizes, AtlasPacker.Placement[] placed, AtlasPacker.PageSize[] pages)
+    private static void AssertApartAndInside(List<(int Width, int Height)> sizes, AtlasPacker.Placement[] placed, AtlasPacker.PageSize[] pages)
     {
         for (int i = 0; i < sizes.Count; i++)
         {

@@ -19,11 +19,8 @@ public class EngineEventManager
 
     public static bool DispatchEvent(EngineEvent engineEvent) => GetInstance().PDispatchEvent(engineEvent);
 
-    public static bool DispatchEvent(string eventType, object? eventParams)
-    {
-        ArgumentNullException.ThrowIfNull(eventType);
-        return DispatchEvent(new EngineEvent(eventType, eventParams));
-    }
+    public static bool DispatchEvent(string eventType, object? eventParams) =>
+        GetInstance().PDispatchEvent(eventType, eventParams);
 
     public static void AddEventListener(string eventType, EventCallback? eventCallback) =>
         GetInstance().PAddEventListener(eventType, eventCallback);
@@ -43,7 +40,11 @@ public class EngineEventManager
         return eventHashtable.TryGetValue(engineEvent.eventType, out var hander) && hander.PDispatchEvent(engineEvent);
     }
 
-    private bool PDispatchEvent(string eventType, object? eventParams) => DispatchEvent(new EngineEvent(eventType, eventParams));
+    private bool PDispatchEvent(string eventType, object? eventParams)
+    {
+        ArgumentNullException.ThrowIfNull(eventType);
+        return PDispatchEvent(new EngineEvent(eventType, eventParams));
+    }
 
     private void PAddEventListener(string eventType, EventCallback? eventCallback)
     {

@@ -1,5 +1,8 @@
 using Sha1Digest = System.Security.Cryptography.SHA1;
 
+// The digests are SHA-1 by contract: they name files and texts, they protect nothing.
+#pragma warning disable CA5350
+
 namespace GameEngine.IO;
 
 // SHA-1 digests. Hexadecimal text is two digits a byte, in byte order, without separators.

@@ -89,11 +89,6 @@ public partial class FileManage
 
     private static string EscapeSpaces(string path) => path.Replace(" ", "%20", StringComparison.Ordinal);
 
-    // Phones that back up the persistent folder would be told to skip a file here; no platform of ours does.
-    private static void SetNoBackupFlag(string filePath)
-    {
-    }
-
     /// <summary>A device a scene was given for its files in place of its own.</summary>
     private sealed record BoundDevice(DeviceServices Device);
 }
