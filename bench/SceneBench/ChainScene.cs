@@ -42,7 +42,7 @@ public sealed class ChainScene
         scene.Renderer = Renderer;
         var art = new BenchArt();
         var ripple = new AnimationClip("Ripple", 0.6f, ClipWrap.Loop,
-            ClipTrack.ScaleX("", Key.At(0f, 1f, Ease.InOutSine), Key.At(0.3f, 1.1f, Ease.InOutSine), Key.At(0.6f, 1f)));
+            ClipTrack.ScaleX("", Keyframes.At(0f, 1f, Ease.InOutSine), Keyframes.At(0.3f, 1.1f, Ease.InOutSine), Keyframes.At(0.6f, 1f)));
 
         using (scene.BeginBuild())
         {

@@ -397,12 +397,12 @@ public sealed class SyntheticScene
     private void BuildClips()
     {
         var pulse = new AnimationClip("Pulse", 1f, ClipWrap.Loop,
-            ClipTrack.ScaleX("", Key.At(0f, 1f, Ease.InOutSine), Key.At(0.5f, 1.2f, Ease.InOutSine), Key.At(1f, 1f)),
-            ClipTrack.ScaleY("", Key.At(0f, 1f, Ease.InOutSine), Key.At(0.5f, 1.2f, Ease.InOutSine), Key.At(1f, 1f)));
+            ClipTrack.ScaleX("", Keyframes.At(0f, 1f, Ease.InOutSine), Keyframes.At(0.5f, 1.2f, Ease.InOutSine), Keyframes.At(1f, 1f)),
+            ClipTrack.ScaleY("", Keyframes.At(0f, 1f, Ease.InOutSine), Keyframes.At(0.5f, 1.2f, Ease.InOutSine), Keyframes.At(1f, 1f)));
         var blink = new AnimationClip("Blink", 0.8f, ClipWrap.Loop,
-            ClipTrack.Alpha("", Key.At(0f, 1f), Key.At(0.4f, 0.2f), Key.At(0.8f, 1f)));
+            ClipTrack.Alpha("", Keyframes.At(0f, 1f), Keyframes.At(0.4f, 0.2f), Keyframes.At(0.8f, 1f)));
         var wiggle = new AnimationClip("Wiggle", 1.2f, ClipWrap.Loop,
-            ClipTrack.Rotation("", Key.At(0f, -8f, Ease.InOutQuad), Key.At(0.6f, 8f, Ease.InOutQuad), Key.At(1.2f, -8f)));
+            ClipTrack.Rotation("", Keyframes.At(0f, -8f, Ease.InOutQuad), Keyframes.At(0.6f, 8f, Ease.InOutQuad), Keyframes.At(1.2f, -8f)));
 
         var pulseTarget = StaticSprite(2, 0);
         var blinkTarget = StaticSprite(2, 1);
@@ -414,8 +414,8 @@ public sealed class SyntheticScene
             // Played from the cluster, moving one of its children by path.
             var bobbed = StaticSprite(5, 2)!;
             var bob = new AnimationClip("Bob", 1.6f, ClipWrap.Loop,
-                ClipTrack.PositionY(bobbed.Name, Key.At(0f, bobbed.LocalPosition.Y, Ease.InOutSine),
-                    Key.At(0.8f, bobbed.LocalPosition.Y + 0.15f, Ease.InOutSine), Key.At(1.6f, bobbed.LocalPosition.Y)));
+                ClipTrack.PositionY(bobbed.Name, Keyframes.At(0f, bobbed.LocalPosition.Y, Ease.InOutSine),
+                    Keyframes.At(0.8f, bobbed.LocalPosition.Y + 0.15f, Ease.InOutSine), Keyframes.At(1.6f, bobbed.LocalPosition.Y)));
             clips.Add(Looping(clusters[5], bob));
         }
 

@@ -216,6 +216,6 @@ public sealed class CreatureContent
 
     private static AnimationClip Bounce() =>
         new("Bounce", 0.4f, ClipWrap.Once,
-            ClipTrack.ScaleX("", Key.At(0f, 1f, Platform.Tweens.Ease.OutBack), Key.At(0.2f, 1.25f, Platform.Tweens.Ease.InOutQuad), Key.At(0.4f, 1f)),
-            ClipTrack.ScaleY("", Key.At(0f, 1f, Platform.Tweens.Ease.OutBack), Key.At(0.2f, 1.25f, Platform.Tweens.Ease.InOutQuad), Key.At(0.4f, 1f)));
+            ClipTrack.ScaleX("", Keyframes.At(0f, 1f, Platform.Tweens.Ease.OutBack), Keyframes.At(0.2f, 1.25f, Platform.Tweens.Ease.InOutQuad), Keyframes.At(0.4f, 1f)),
+            ClipTrack.ScaleY("", Keyframes.At(0f, 1f, Platform.Tweens.Ease.OutBack), Keyframes.At(0.2f, 1.25f, Platform.Tweens.Ease.InOutQuad), Keyframes.At(0.4f, 1f)));
 }

@@ -20,76 +20,76 @@ public static class SceneClips
         var fadeStart = length * fadeDelay;
         var fadeEnd = fadeStart + (length - fadeStart) * 0.6f;
         var fade = fadeStart > 0f
-            ? GroupAlpha("", Key.At(0f, 0f, Ease.Linear), Key.At(fadeStart, 0f, Ease.OutQuad), Key.At(fadeEnd, 1f), Key.At(length, 1f))
-            : GroupAlpha("", Key.At(0f, 0f, Ease.OutQuad), Key.At(fadeEnd, 1f), Key.At(length, 1f));
-        return new(name, length, ClipWrap.Once, ClipTrack.PositionY("", Key.At(0f, fromY, Ease.OutBack), Key.At(length, restY)), fade);
+            ? GroupAlpha("", Keyframes.At(0f, 0f, Ease.Linear), Keyframes.At(fadeStart, 0f, Ease.OutQuad), Keyframes.At(fadeEnd, 1f), Keyframes.At(length, 1f))
+            : GroupAlpha("", Keyframes.At(0f, 0f, Ease.OutQuad), Keyframes.At(fadeEnd, 1f), Keyframes.At(length, 1f));
+        return new(name, length, ClipWrap.Once, ClipTrack.PositionY("", Keyframes.At(0f, fromY, Ease.OutBack), Keyframes.At(length, restY)), fade);
     }
 
     /// <summary>The home panel leaving upward and fading out (and back in when played as "HomeInAnim").</summary>
     public static AnimationClip HomeOut(string name, float restY, float length = 0.4f) =>
         new(name, length, ClipWrap.Once,
-            ClipTrack.PositionY("", Key.At(0f, restY, Ease.InBack), Key.At(length, restY + 420f)),
-            GroupAlpha("", Key.At(0f, 1f, Ease.InQuad), Key.At(length, 0f)));
+            ClipTrack.PositionY("", Keyframes.At(0f, restY, Ease.InBack), Keyframes.At(length, restY + 420f)),
+            GroupAlpha("", Keyframes.At(0f, 1f, Ease.InQuad), Keyframes.At(length, 0f)));
 
     public static AnimationClip HomeIn(string name, float restY, float length = 0.4f) =>
         new(name, length, ClipWrap.Once,
-            ClipTrack.PositionY("", Key.At(0f, restY + 420f, Ease.OutBack), Key.At(length, restY)),
-            GroupAlpha("", Key.At(0f, 0f, Ease.OutQuad), Key.At(length, 1f)));
+            ClipTrack.PositionY("", Keyframes.At(0f, restY + 420f, Ease.OutBack), Keyframes.At(length, restY)),
+            GroupAlpha("", Keyframes.At(0f, 0f, Ease.OutQuad), Keyframes.At(length, 1f)));
 
     /// <summary>The notice: rises from below the screen's edge, holds, and fades away drifting a little further up.</summary>
     public static AnimationClip Notice(string name, float restY) =>
         new(name, 1.8f, ClipWrap.Once,
-            ClipTrack.PositionY("", Key.At(0f, restY - 120f, Ease.OutBack), Key.At(0.3f, restY, Ease.Linear), Key.At(1.5f, restY, Ease.InQuad), Key.At(1.8f, restY + 30f)),
-            GroupAlpha("", Key.At(0f, 0f, Ease.OutQuad), Key.At(0.2f, 1f, Ease.Linear), Key.At(1.45f, 1f, Ease.InQuad), Key.At(1.8f, 0f)));
+            ClipTrack.PositionY("", Keyframes.At(0f, restY - 120f, Ease.OutBack), Keyframes.At(0.3f, restY, Ease.Linear), Keyframes.At(1.5f, restY, Ease.InQuad), Keyframes.At(1.8f, restY + 30f)),
+            GroupAlpha("", Keyframes.At(0f, 0f, Ease.OutQuad), Keyframes.At(0.2f, 1f, Ease.Linear), Keyframes.At(1.45f, 1f, Ease.InQuad), Keyframes.At(1.8f, 0f)));
 
     /// <summary>"+1" / "+5" rising from its place and fading.</summary>
     public static AnimationClip ScorePop(float restY, float rise) =>
         new("ScorePop", 0.7f, ClipWrap.Once,
-            ClipTrack.PositionY("", Key.At(0f, restY, Ease.OutCubic), Key.At(0.7f, restY + rise)),
-            ClipTrack.ScaleX("", Key.At(0f, 0.6f, Ease.OutBack), Key.At(0.18f, 1.15f, Ease.InOutQuad), Key.At(0.35f, 1f)),
-            ClipTrack.ScaleY("", Key.At(0f, 0.6f, Ease.OutBack), Key.At(0.18f, 1.15f, Ease.InOutQuad), Key.At(0.35f, 1f)),
-            GroupAlpha("", Key.At(0f, 1f, Ease.Linear), Key.At(0.35f, 1f, Ease.InQuad), Key.At(0.7f, 0f)));
+            ClipTrack.PositionY("", Keyframes.At(0f, restY, Ease.OutCubic), Keyframes.At(0.7f, restY + rise)),
+            ClipTrack.ScaleX("", Keyframes.At(0f, 0.6f, Ease.OutBack), Keyframes.At(0.18f, 1.15f, Ease.InOutQuad), Keyframes.At(0.35f, 1f)),
+            ClipTrack.ScaleY("", Keyframes.At(0f, 0.6f, Ease.OutBack), Keyframes.At(0.18f, 1.15f, Ease.InOutQuad), Keyframes.At(0.35f, 1f)),
+            GroupAlpha("", Keyframes.At(0f, 1f, Ease.Linear), Keyframes.At(0.35f, 1f, Ease.InQuad), Keyframes.At(0.7f, 0f)));
 
     /// <summary>A gentle heartbeat for the new-best banner while it is shown.</summary>
     public static AnimationClip Cheer() =>
         new("Cheer", 0.9f, ClipWrap.Loop,
-            ClipTrack.ScaleX("", Key.At(0f, 1f, Ease.InOutSine), Key.At(0.45f, 1.08f, Ease.InOutSine), Key.At(0.9f, 1f)),
-            ClipTrack.ScaleY("", Key.At(0f, 1f, Ease.InOutSine), Key.At(0.45f, 1.08f, Ease.InOutSine), Key.At(0.9f, 1f)));
+            ClipTrack.ScaleX("", Keyframes.At(0f, 1f, Ease.InOutSine), Keyframes.At(0.45f, 1.08f, Ease.InOutSine), Keyframes.At(0.9f, 1f)),
+            ClipTrack.ScaleY("", Keyframes.At(0f, 1f, Ease.InOutSine), Keyframes.At(0.45f, 1.08f, Ease.InOutSine), Keyframes.At(0.9f, 1f)));
 
     /// <summary>A feature popping in: from nothing, past its size, settling.</summary>
     public static AnimationClip PopIn(float scale = 1f) =>
         new("PopIn", 0.4f, ClipWrap.Once,
-            ClipTrack.ScaleX("", Key.At(0f, 0f, Ease.OutBack), Key.At(0.28f, 1.18f * scale, Ease.InOutQuad), Key.At(0.4f, scale)),
-            ClipTrack.ScaleY("", Key.At(0f, 0f, Ease.OutBack), Key.At(0.28f, 1.18f * scale, Ease.InOutQuad), Key.At(0.4f, scale)));
+            ClipTrack.ScaleX("", Keyframes.At(0f, 0f, Ease.OutBack), Keyframes.At(0.28f, 1.18f * scale, Ease.InOutQuad), Keyframes.At(0.4f, scale)),
+            ClipTrack.ScaleY("", Keyframes.At(0f, 0f, Ease.OutBack), Keyframes.At(0.28f, 1.18f * scale, Ease.InOutQuad), Keyframes.At(0.4f, scale)));
 
     /// <summary>A body segment's ripple: a quick swell that runs down the chain.</summary>
     public static AnimationClip Ripple() =>
         new("Ripple", 0.35f, ClipWrap.Once,
-            ClipTrack.ScaleX("", Key.At(0f, 1f, Ease.OutQuad), Key.At(0.14f, 1.22f, Ease.InOutQuad), Key.At(0.35f, 1f)),
-            ClipTrack.ScaleY("", Key.At(0f, 1f, Ease.OutQuad), Key.At(0.14f, 0.9f, Ease.InOutQuad), Key.At(0.35f, 1f)));
+            ClipTrack.ScaleX("", Keyframes.At(0f, 1f, Ease.OutQuad), Keyframes.At(0.14f, 1.22f, Ease.InOutQuad), Keyframes.At(0.35f, 1f)),
+            ClipTrack.ScaleY("", Keyframes.At(0f, 1f, Ease.OutQuad), Keyframes.At(0.14f, 0.9f, Ease.InOutQuad), Keyframes.At(0.35f, 1f)));
 
     /// <summary>The colour-change flash: a ring that grows and fades out.</summary>
     public static AnimationClip ColorFlash() =>
         new("Flash", 0.45f, ClipWrap.Once,
-            ClipTrack.ScaleX("", Key.At(0f, 0.4f, Ease.OutCubic), Key.At(0.45f, 2.4f)),
-            ClipTrack.ScaleY("", Key.At(0f, 0.4f, Ease.OutCubic), Key.At(0.45f, 2.4f)),
-            ClipTrack.Alpha("", Key.At(0f, 0.95f, Ease.InQuad), Key.At(0.45f, 0f)));
+            ClipTrack.ScaleX("", Keyframes.At(0f, 0.4f, Ease.OutCubic), Keyframes.At(0.45f, 2.4f)),
+            ClipTrack.ScaleY("", Keyframes.At(0f, 0.4f, Ease.OutCubic), Keyframes.At(0.45f, 2.4f)),
+            ClipTrack.Alpha("", Keyframes.At(0f, 0.95f, Ease.InQuad), Keyframes.At(0.45f, 0f)));
 
     /// <summary>The diamond's idle bob and shimmer.</summary>
     public static AnimationClip GemIdle() =>
         new("GemIdle", 1.6f, ClipWrap.Loop,
-            ClipTrack.PositionY("", Key.At(0f, 0f, Ease.InOutSine), Key.At(0.8f, 0.08f, Ease.InOutSine), Key.At(1.6f, 0f)),
-            ClipTrack.Rotation("", Key.At(0f, -6f, Ease.InOutSine), Key.At(0.8f, 6f, Ease.InOutSine), Key.At(1.6f, -6f)));
+            ClipTrack.PositionY("", Keyframes.At(0f, 0f, Ease.InOutSine), Keyframes.At(0.8f, 0.08f, Ease.InOutSine), Keyframes.At(1.6f, 0f)),
+            ClipTrack.Rotation("", Keyframes.At(0f, -6f, Ease.InOutSine), Keyframes.At(0.8f, 6f, Ease.InOutSine), Keyframes.At(1.6f, -6f)));
 
     /// <summary>The tutorial hand sweeping left and right.</summary>
     public static AnimationClip HandSweep(float restX, float restY) =>
         new("HandSweep", 2.4f, ClipWrap.Loop,
-            ClipTrack.PositionX("", Key.At(0f, restX, Ease.InOutSine), Key.At(0.6f, restX - 220f, Ease.InOutSine), Key.At(1.8f, restX + 220f, Ease.InOutSine), Key.At(2.4f, restX)),
-            ClipTrack.PositionY("", Key.At(0f, restY)));
+            ClipTrack.PositionX("", Keyframes.At(0f, restX, Ease.InOutSine), Keyframes.At(0.6f, restX - 220f, Ease.InOutSine), Keyframes.At(1.8f, restX + 220f, Ease.InOutSine), Keyframes.At(2.4f, restX)),
+            ClipTrack.PositionY("", Keyframes.At(0f, restY)));
 
     /// <summary>A soft pulse for a button that invites a press.</summary>
     public static AnimationClip Breathe() =>
         new("Breathe", 1.4f, ClipWrap.Loop,
-            ClipTrack.ScaleX("", Key.At(0f, 1f, Ease.InOutSine), Key.At(0.7f, 1.06f, Ease.InOutSine), Key.At(1.4f, 1f)),
-            ClipTrack.ScaleY("", Key.At(0f, 1f, Ease.InOutSine), Key.At(0.7f, 1.06f, Ease.InOutSine), Key.At(1.4f, 1f)));
+            ClipTrack.ScaleX("", Keyframes.At(0f, 1f, Ease.InOutSine), Keyframes.At(0.7f, 1.06f, Ease.InOutSine), Keyframes.At(1.4f, 1f)),
+            ClipTrack.ScaleY("", Keyframes.At(0f, 1f, Ease.InOutSine), Keyframes.At(0.7f, 1.06f, Ease.InOutSine), Keyframes.At(1.4f, 1f)));
 }

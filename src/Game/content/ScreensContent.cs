@@ -261,13 +261,13 @@ public sealed class ScreensContent
         const float travel = 600f;
         var tracks = new List<ClipTrack>
         {
-            ClipTrack.Float<UIGroup>("", static (g, v) => g.Alpha = v, Key.At(0f, 0f, Ease.OutQuad), Key.At(0.22f, 1f), Key.At(length, 1f)),
+            ClipTrack.Float<UIGroup>("", static (g, v) => g.Alpha = v, Keyframes.At(0f, 0f, Ease.OutQuad), Keyframes.At(0.22f, 1f), Keyframes.At(length, 1f)),
         };
         for (var i = 0; i < parts.Length; i++)
         {
             var (path, restY) = parts[i];
             var start = 0.03f * i;
-            tracks.Add(ClipTrack.PositionY(path, Key.At(0f, restY - travel), Key.At(start, restY - travel, Ease.OutBack), Key.At(length - 0.12f + start * 0.5f, restY), Key.At(length, restY)));
+            tracks.Add(ClipTrack.PositionY(path, Keyframes.At(0f, restY - travel), Keyframes.At(start, restY - travel, Ease.OutBack), Keyframes.At(length - 0.12f + start * 0.5f, restY), Keyframes.At(length, restY)));
         }
 
         return new AnimationClip("ResultPanelAnim", length, ClipWrap.Once, tracks.ToArray());

@@ -81,9 +81,9 @@ public static class WarmUp
             {
                 a.PlayOnCreate = true;
                 a.DefaultClip = new AnimationClip("warm", 0.5f, ClipWrap.Loop,
-                    ClipTrack.PositionY("", Key.At(0f, 0f, Ease.OutBack), Key.At(0.5f, 1f)),
-                    ClipTrack.Alpha("", Key.At(0f, 1f), Key.At(0.5f, 0f)),
-                    ClipTrack.Tint("", Key.At(0f, Color.White), Key.At(0.5f, Color.Clear)));
+                    ClipTrack.PositionY("", Keyframes.At(0f, 0f, Ease.OutBack), Keyframes.At(0.5f, 1f)),
+                    ClipTrack.Alpha("", Keyframes.At(0f, 1f), Keyframes.At(0.5f, 0f)),
+                    ClipTrack.Tint("", Keyframes.At(0f, Color.White), Keyframes.At(0.5f, Color.Clear)));
             });
             scene.CreateObject("Sparks").AddComponent<ParticleEffect>(e =>
             {

@@ -9,7 +9,7 @@ namespace Platform.Clips;
 /// object that plays the clip ("" for that object, "Title/Icon" for a descendant). Built-in tracks
 /// cover the transform, the active flag and tints; any component property is reached with the typed
 /// factories and a static setter, for example
-/// <c>ClipTrack.Float&lt;PanelRect&gt;("Panel", static (r, v) =&gt; r.Alpha = v, Key.At(0f, 0f), Key.At(0.3f, 1f))</c>.
+/// <c>ClipTrack.Float&lt;PanelRect&gt;("Panel", static (r, v) =&gt; r.Alpha = v, Keyframes.At(0f, 0f), Keyframes.At(0.3f, 1f))</c>.
 /// </summary>
 public abstract class ClipTrack
 {

@@ -17,8 +17,8 @@ public class AnimationControllerTests
         {
             panel = host.Scene.CreateObject("Panel").AddComponent<ClipAnimation>(a =>
             {
-                a.AddClip(new AnimationClip("Slide", 0.5f, ClipWrap.Once, ClipTrack.PositionY("", Key.At(0f, 0f), Key.At(0.5f, 10f))));
-                a.AddClip(new AnimationClip("Pop", 0.25f, ClipWrap.Once, ClipTrack.PositionX("", Key.At(0f, 0f), Key.At(0.25f, 4f))));
+                a.AddClip(new AnimationClip("Slide", 0.5f, ClipWrap.Once, ClipTrack.PositionY("", Keyframes.At(0f, 0f), Keyframes.At(0.5f, 10f))));
+                a.AddClip(new AnimationClip("Pop", 0.25f, ClipWrap.Once, ClipTrack.PositionX("", Keyframes.At(0f, 0f), Keyframes.At(0.25f, 4f))));
             });
         }
 

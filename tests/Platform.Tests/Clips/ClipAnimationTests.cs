@@ -24,14 +24,14 @@ public class ClipAnimationTests
     private static readonly AnimationClip Slide = new(
         "Slide",
         ClipWrap.Once,
-        ClipTrack.PositionX(string.Empty, Key.At(0f, 0f), Key.At(0.5f, 100f)),
-        ClipTrack.Alpha("Title/Icon", Key.At(0f, 0f), Key.At(0.5f, 1f)));
+        ClipTrack.PositionX(string.Empty, Keyframes.At(0f, 0f), Keyframes.At(0.5f, 100f)),
+        ClipTrack.Alpha("Title/Icon", Keyframes.At(0f, 0f), Keyframes.At(0.5f, 1f)));
 
     private static readonly AnimationClip Pulse = new(
         "Pulse",
         1f,
         ClipWrap.Loop,
-        ClipTrack.ScaleY(string.Empty, Key.At(0f, 0f), Key.At(1f, 1f)));
+        ClipTrack.ScaleY(string.Empty, Keyframes.At(0f, 0f), Keyframes.At(1f, 1f)));
 
     private sealed class Panel
     {
@@ -183,14 +183,14 @@ public class ClipAnimationTests
             "All",
             1f,
             ClipWrap.Once,
-            ClipTrack.PositionY("Child", Key.At(0f, 0f, Ease.Step), Key.At(0.5f, 4f)),
-            ClipTrack.Rotation("Child", Key.At(0f, 0f, Ease.OutQuad), Key.At(1f, 90f)),
-            ClipTrack.ScaleX("Child", Key.At(0f, 1f), Key.At(1f, 3f)),
-            ClipTrack.Active("Child", Key.At(0f, true), Key.At(0.75f, false)),
-            ClipTrack.Tint("Child", Key.At(0f, Color.White), Key.At(1f, Color.Black)),
-            ClipTrack.Float<Gauge>("Child", static (g, v) => g.Fill = v, Key.At(0f, 0f), Key.At(1f, 1f)),
-            ClipTrack.Vector2<Gauge>("Child", static (g, v) => g.Offset = v, Key.At(0f, Vector2.Zero), Key.At(1f, new Vector2(2f, -2f))),
-            ClipTrack.PositionX("Nobody/Here", Key.At(0f, 5f)));
+            ClipTrack.PositionY("Child", Keyframes.At(0f, 0f, Ease.Step), Keyframes.At(0.5f, 4f)),
+            ClipTrack.Rotation("Child", Keyframes.At(0f, 0f, Ease.OutQuad), Keyframes.At(1f, 90f)),
+            ClipTrack.ScaleX("Child", Keyframes.At(0f, 1f), Keyframes.At(1f, 3f)),
+            ClipTrack.Active("Child", Keyframes.At(0f, true), Keyframes.At(0.75f, false)),
+            ClipTrack.Tint("Child", Keyframes.At(0f, Color.White), Keyframes.At(1f, Color.Black)),
+            ClipTrack.Float<Gauge>("Child", static (g, v) => g.Fill = v, Keyframes.At(0f, 0f), Keyframes.At(1f, 1f)),
+            ClipTrack.Vector2<Gauge>("Child", static (g, v) => g.Offset = v, Keyframes.At(0f, Vector2.Zero), Keyframes.At(1f, new Vector2(2f, -2f))),
+            ClipTrack.PositionX("Nobody/Here", Keyframes.At(0f, 5f)));
         anim.Play();
 
         host.StepSeconds(0.25f);
@@ -257,7 +257,7 @@ public class ClipAnimationTests
         anim.AddClip(Slide);
         Assert.Throws<ArgumentException>(() => anim.AddClip(Slide));
         Assert.Throws<ArgumentException>(() => ClipTrack.PositionX(string.Empty));
-        Assert.Throws<ArgumentException>(() => ClipTrack.PositionX(string.Empty, Key.At(1f, 0f), Key.At(0.5f, 1f)));
+        Assert.Throws<ArgumentException>(() => ClipTrack.PositionX(string.Empty, Keyframes.At(1f, 0f), Keyframes.At(0.5f, 1f)));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("Bad", -1f, ClipWrap.Once));
     }
 }

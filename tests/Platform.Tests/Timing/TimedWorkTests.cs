@@ -52,7 +52,7 @@ public class TimedWorkTests
                     break;
                 case Work.Clip:
                     clips = SceneObject.AddComponent<ClipAnimation>();
-                    clips.AddClip(new AnimationClip("Grow", ClipWrap.Once, ClipTrack.ScaleX(string.Empty, Key.At(0f, 1f), Key.At(Length, 2f))));
+                    clips.AddClip(new AnimationClip("Grow", ClipWrap.Once, ClipTrack.ScaleX(string.Empty, Keyframes.At(0f, 1f), Keyframes.At(Length, 2f))));
                     clips.Play("Grow");
                     break;
             }
