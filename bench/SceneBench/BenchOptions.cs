@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace SceneBench;
 
-/// <summary>The command line: <c>scene</c>, <c>chain</c> or <c>all</c>, then optional settings.</summary>
+/// <summary>The command line: <c>scene</c>, <c>chain</c>, <c>game</c>, <c>store</c> or <c>all</c>, then optional settings.</summary>
 public sealed class BenchOptions
 {
     public const string Usage =
-        "usage: SceneBench [scene|chain|game|all] [--frames N] [--warmup N] [--warmup-seconds S] [--without part,part...]\n" +
+        "usage: SceneBench [scene|chain|game|store|all] [--frames N] [--warmup N] [--warmup-seconds S] [--without part,part...]\n" +
         "parts: sprites, contacts, ui, touch, tweens, particles, clips, renderer (the game leaves out only the renderer)";
 
     public bool RunScene { get; private set; }
@@ -14,6 +14,9 @@ public sealed class BenchOptions
     public bool RunChain { get; private set; }
 
     public bool RunGame { get; private set; }
+
+    /// <summary>Saves of the persistent store on the disk; not part of <c>all</c>, which measures frames.</summary>
+    public bool RunStore { get; private set; }
 
     public int Frames { get; private set; } = 10_000;
 
@@ -42,6 +45,7 @@ public sealed class BenchOptions
                 case "scene":
                 case "chain":
                 case "game":
+                case "store":
                 case "all":
                     mode = arg;
                     break;
@@ -94,6 +98,7 @@ public sealed class BenchOptions
         options.RunScene = mode is "scene" or "all";
         options.RunChain = mode is "chain" or "all";
         options.RunGame = mode is "game" or "all";
+        options.RunStore = mode is "store";
         return options;
     }
 

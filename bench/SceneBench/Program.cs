@@ -1,6 +1,7 @@
 using System.Globalization;
 using Platform.Device;
 using Platform.Hosting;
+using Platform.Storage;
 using SceneBench;
 using SceneBench.Game;
 
@@ -26,6 +27,11 @@ if (options.RunChain)
 if (options.RunGame)
 {
     RunGame(options, failures);
+}
+
+if (options.RunStore)
+{
+    RunStore(failures);
 }
 
 foreach (var failure in failures)
@@ -130,7 +136,21 @@ static void RunChain(BenchOptions options, List<string> failures)
 
 static void RunGame(BenchOptions options, List<string> failures)
 {
-    var bench = GameBench.Build(GamePlayers.Make(), options.Parts.HasFlag(Parts.Renderer), seed: 7);
+    var data = Directory.CreateTempSubdirectory("chroma-game-bench-").FullName;
+    try
+    {
+        using var folderLock = DataFolderLock.TryAcquire(data, BenchProduct.Value, out var held, out var problem) == FolderLockResult.Acquired ? held : throw new InvalidOperationException(problem);
+        RunGameIn(data, options, failures);
+    }
+    finally
+    {
+        Directory.Delete(data, recursive: true);
+    }
+}
+
+static void RunGameIn(string data, BenchOptions options, List<string> failures)
+{
+    var bench = GameBench.Build(GamePlayers.Make(), options.Parts.HasFlag(Parts.Renderer), seed: 7, storeFolder: data);
     var warmed = bench.WarmUp(options.WarmupFrames, options.WarmupSeconds, maxFrames: 200_000);
     var stats = bench.Measure(warmed, options.GameFrames);
     Print("game_frame_us_median", stats.MedianMicroseconds, "0.00");
@@ -178,6 +198,29 @@ static void RunGame(BenchOptions options, List<string> failures)
     if (stats.BestScore == 0)
     {
         failures.Add("game: nothing was scored while measured");
+    }
+
+    var store = bench.Host.Scene.Services.Store;
+    var balance = store.GetInt("DiamodCount", -1);
+    if (!store.Close() || PersistentStore.Open(store.FilePath!, new RecordingLog()).GetInt("DiamodCount", -2) != balance)
+    {
+        failures.Add($"game: the saved progress did not reach {data}: {store.SaveProblem}");
+    }
+}
+
+static void RunStore(List<string> failures)
+{
+    var result = StoreBench.Run(saves: 500, warmup: 100);
+    Print("store_save_us_median", result.SaveMicrosecondsMedian, "0.00");
+    Print("store_save_alloc_bytes", result.AllocatedBytesPerSave, "0.##");
+    Print("store_durable_ms_median", result.DurableMillisecondsMedian, "0.00");
+    Print("store_durable_ms_max", result.DurableMillisecondsMax, "0.00");
+    Console.Error.WriteLine(
+        $"store: {result.Saves} saves, each waited for until on disk; the slowest hand-over took " +
+        $"{result.SaveMicrosecondsMax.ToString("0.00", CultureInfo.InvariantCulture)} us");
+    if (result.FailedFlushes > 0)
+    {
+        failures.Add($"store: {result.FailedFlushes} saves did not reach the disk");
     }
 }
 

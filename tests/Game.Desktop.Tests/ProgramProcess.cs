@@ -31,6 +31,20 @@ internal static class ProgramProcess
 
     private static Result RunOnce(string[] programArgs, bool underXvfb, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
+        using var process = Process.Start(StartInfo(programArgs, underXvfb, environment))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish in {timeoutSeconds} s.\n{output.Result}\n{errors.Result}");
+        }
+
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public static ProcessStartInfo StartInfo(IEnumerable<string> programArgs, bool underXvfb, IDictionary<string, string?>? environment = null)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
         {
@@ -75,16 +89,7 @@ internal static class ProgramProcess
             }
         }
 
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish in {timeoutSeconds} s.\n{output.Result}\n{errors.Result}");
-        }
-
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return info;
     }
 
     /// <summary>Whether xvfb-run is on the PATH.</summary>

@@ -95,7 +95,8 @@ public sealed class SoakTests : IDisposable
         Assert.True(peakSounds <= 12, $"{peakSounds} sound objects at once");
         Assert.True(heapAtEnd - heapAfterWarmUp < 16 << 20, $"managed heap grew from {heapAfterWarmUp} to {heapAtEnd} bytes");
 
-        // What was saved on disk is what the game holds.
+        // What was saved on disk is what the game holds, once the writer thread has written the last save.
+        Assert.True(store.Close());
         var reopened = PersistentStore.Open(storePath, new RecordingLog());
         Assert.Equal(store.GetInt(SavedKeys.DiamodCount, -1), reopened.GetInt(SavedKeys.DiamodCount, -2));
         Assert.Equal(store.GetInt(SavedKeys.BestScore, -1), reopened.GetInt(SavedKeys.BestScore, -2));

@@ -1,35 +1,55 @@
 using Platform.Device;
 using Platform.Storage;
 
-// Saves an ever-increasing counter into the store given as the first argument and prints
-// "ack <value>" once its save has returned, until it is killed. Tests kill it at an arbitrary moment and
-// check that the store holds the last printed value or the one after it.
+// Holds the lock of the data folder of the store given as the first argument (or says so and exits
+// with 3 when another process holds it, as the game does), then raises a counter without pause: each
+// new value is handed to the store's writer thread, and after every tenth the probe waits until it is
+// on disk and prints "ack <value>". Tests kill it at an arbitrary moment, mostly while the writer is
+// writing, and check that the store holds the last printed value or one handed over after it.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: StoreCrashProbe <store file>");
     return 2;
 }
 
+const int savesPerAck = 10;
 var log = new ConsoleLog();
-var store = PersistentStore.Open(args[0], log);
-var counter = store.GetInt("counter");
-
-// Padding makes each file span several disk blocks, so a torn write would have room to show.
-for (var i = 0; i < 200; i++)
+var path = Path.GetFullPath(args[0]);
+var product = new Product("Store probe", "store-probe", "STORE_PROBE_DATA_DIR");
+if (DataFolderLock.TryAcquire(Path.GetDirectoryName(path)!, product, out var folderLock, out var refusal) != FolderLockResult.Acquired)
 {
-    store.SetInt("padding" + i, i * 7919);
+    Console.Error.WriteLine(refusal);
+    return 3;
 }
 
-while (true)
+using (folderLock)
 {
-    counter++;
-    store.SetInt("counter", counter);
-    store.SetInt("echo", -counter);
-    if (!store.Save())
+    var store = PersistentStore.Open(path, log);
+    var counter = store.GetInt("counter");
+
+    // Padding makes each file span several disk blocks, so a torn write would have room to show.
+    for (var i = 0; i < 200; i++)
     {
-        return 1;
+        store.SetInt("padding" + i, i * 7919);
     }
 
-    Console.Out.WriteLine("ack " + counter);
-    Console.Out.Flush();
+    while (true)
+    {
+        counter++;
+        store.SetInt("counter", counter);
+        store.SetInt("echo", -counter);
+        store.Save();
+        if (counter % savesPerAck != 0)
+        {
+            continue;
+        }
+
+        if (!store.Flush())
+        {
+            return 1;
+        }
+
+        Console.Out.WriteLine("ack " + counter);
+        Console.Out.Flush();
+    }
 }

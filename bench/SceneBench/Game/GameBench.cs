@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Platform.Device;
 using Platform.Drawing;
 using Platform.Hosting;
+using Platform.Storage;
 
 namespace SceneBench.Game;
 
@@ -10,7 +12,8 @@ namespace SceneBench.Game;
 /// it, played by an <see cref="IGamePlayer"/>. Each frame is one <see cref="HeadlessHost.Step"/>, timed
 /// alone; the thread's allocated bytes are read around it. Frames that make a batch of rows or start a
 /// climb (Play, a revive, the reset of a retry) are kept out of the allocation average: they clone rows
-/// by design. The player acts between frames, outside both.
+/// by design. The player acts between frames, outside both. Saved progress goes to a real data folder,
+/// so the frames measured include handing each save to the store's writer thread.
 /// </summary>
 public sealed class GameBench
 {
@@ -37,9 +40,10 @@ public sealed class GameBench
 
     private Box Box => Parts.Map.box;
 
-    public static GameBench Build(IGamePlayer player, bool withRenderer, ulong seed)
+    /// <param name="storeFolder">Keeps the saved progress in this folder, as the program does with a data folder; none keeps it in memory.</param>
+    public static GameBench Build(IGamePlayer player, bool withRenderer, ulong seed, string? storeFolder = null)
     {
-        var host = new HeadlessHost(seed);
+        var host = new HeadlessHost(seed, store: storeFolder == null ? null : PersistentStore.Open(Path.Combine(storeFolder, BenchProduct.Value.StoreFileName), new RecordingLog()));
         var scene = host.Scene;
         var renderer = withRenderer ? new RecordingRenderer() : null;
         scene.Renderer = renderer;

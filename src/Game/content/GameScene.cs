@@ -58,6 +58,7 @@ public static class GameScene
             }
 
             controllers.AddComponent<NoticeController>(n => n.notice = screens.Notice);
+            controllers.AddComponent<SaveWarning>();
             controllers.AddComponent<DesktopKeys>(k =>
             {
                 k.tutorialUI = screens.TutorialUI;

@@ -19,6 +19,8 @@ public static class GameTexts
         GameUI.NeedMoreLightning,
         "No more videos.",
         "Play video error.",
+        SaveWarning.CouldNotSave,
+        SaveWarning.NewerVersion,
         DemoBadge.Label,
     ];
 }

@@ -38,7 +38,7 @@ public class Evolution : Component
     public void AddProp(EColorKind value)
     {
         keyValuePairs.TryGetValue(value, out var count);
-        keyValuePairs[value] = count + 1;
+        keyValuePairs[value] = Saturating.Add(count, 1);
         Check(value);
     }
 

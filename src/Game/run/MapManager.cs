@@ -73,7 +73,7 @@ public class MapManager : Component
     public static void AddScore(int count)
     {
         var self = instance;
-        self.scoreCount += count;
+        self.scoreCount = Saturating.Add(self.scoreCount, count);
         self.Tally.CellsPassed++;
         self.scoreTxt.Text = DecimalText.Of(self.scoreCount);
         var popup = self.addScoreEffect;
@@ -88,8 +88,7 @@ public class MapManager : Component
 
     public static void AddDiamond(int count)
     {
-        instance.diamodCount += count;
-        RefreshDiamond(instance.diamodCount);
+        RefreshDiamond(Saturating.Add(instance.diamodCount, count));
     }
 
     public static void RefreshDiamond(int value)

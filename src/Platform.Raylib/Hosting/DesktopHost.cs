@@ -28,7 +28,8 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend audio;
     private readonly Stopwatch clock = new();
     private int appliedFrameRate = int.MinValue;
-    private bool quitRequested;
+    // Also set from a signal's thread (Ctrl+C, SIGTERM), read by the loop.
+    private volatile bool quitRequested;
     private bool shownFirstFrame;
     private bool steppedFocused = true;
 
@@ -81,7 +82,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Gets the drawing side ready ahead of the first frame; see <see cref="RaylibRenderer.WarmUp"/>.</summary>
     public void WarmUpDrawing() => renderer.WarmUp();
 
-    /// <summary>Ends the loop after the current frame.</summary>
+    /// <summary>Ends the loop after the current frame; may be called from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>
@@ -144,7 +145,7 @@ public sealed class DesktopHost : IDisposable
 
             if (lastFrame && screenshotPath != null)
             {
-                WriteScreenshot(screenshotPath);
+                WriteScreenshot(window, screenshotPath, Log);
             }
 
             window.EndPresent();
@@ -199,7 +200,8 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void WriteScreenshot(string path)
+    /// <summary>Writes the window as drawn so far this frame to <paramref name="path"/> as PNG.</summary>
+    internal static void WriteScreenshot(DesktopWindow window, string path, ILog log)
     {
         var (width, height, rgb) = window.CaptureWindow();
         var png = PngEncoder.EncodeRgb24(width, height, rgb);
@@ -210,7 +212,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         File.WriteAllBytes(path, png);
-        Log.Info($"Screenshot written to {path} ({width} × {height}).");
+        log.Info($"Screenshot written to {path} ({width} × {height}).");
     }
 
     public void Dispose()

@@ -32,9 +32,11 @@ public static class DesktopRunner
         }
 
         var run = new RunContext<TContent>(options, game, new CountingLog(new ConsoleLog()), Stopwatch.StartNew(), options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        // Ctrl+C and SIGTERM end the run as Quit does, through the flush of the progress at its end.
+        using var signals = QuitSignals.Listen();
         try
         {
-            return options.Headless ? RunHeadless(run) : RunWindow(run, stderr);
+            return options.Headless ? RunHeadless(run, signals, stderr) : RunWindow(run, signals, stderr);
         }
         catch (Exception e)
         {
@@ -53,14 +55,17 @@ public static class DesktopRunner
     /// the engine's warm-up and the fonts for every text the game and the host show;</item>
     /// <item>open the window on this thread (without a display: say what to do, exit with
     /// <see cref="ExitCodes.NoDisplay"/>);</item>
-    /// <item>take the device's facts (Chinese without a Chinese font reads as another language), wait
-    /// for the warm-up, open the store, make the host;</item>
+    /// <item>take the device's facts (Chinese without a Chinese font reads as another language);</item>
+    /// <item>take the data folder's lock (held by another game: say so, in the window too, exit with
+    /// <see cref="ExitCodes.FolderInUse"/>);</item>
+    /// <item>wait for the warm-up, open the store, make the host;</item>
     /// <item>warm the drawing up, only while the content is still being made;</item>
     /// <item>build the scene from the content, waiting for it (see <see cref="Build{TContent}"/>);</item>
-    /// <item>run the frames, then write the report.</item>
+    /// <item>run the frames (until the window closes, Quit, the frame count or a quit signal), write
+    /// the report, and flush the progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).</item>
     /// </list>
     /// </summary>
-    private static int RunWindow<TContent>(RunContext<TContent> run, TextWriter stderr)
+    private static int RunWindow<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stderr)
     {
         var windowOptions = new WindowOptions { Title = run.Game.Product.Name, Width = run.Options.WindowWidth, Height = run.Options.WindowHeight };
         DesktopWindow.PrepareProcess(windowOptions);
@@ -88,6 +93,16 @@ public static class DesktopRunner
         using (window)
         {
             var facts = DeviceForFonts(device.Result, text, run.Log);
+            using var folder = DataFolderLock.Claim(facts.Folders.PersistentDataPath, run.Game.Product, run.Log, out var refusal);
+            if (refusal != null)
+            {
+                stderr.WriteLine(Refused(refusal));
+                MessageScreen.Show(window, text, run.Log, $"{run.Game.Product.Name} is already running", Refused(refusal), TimeSpan.FromSeconds(20), run.Options.Frames, run.Options.ScreenshotPath);
+                audio.Dispose();
+                atlas.Dispose();
+                return ExitCodes.FolderInUse;
+            }
+
             warmUp.Wait();
             var store = PersistentStore.Open(facts.Folders, run.Game.Product, run.Log);
             using var host = new DesktopHost(window, run.Log, new RandomSource(run.Seed), text, facts, store, audio, atlas);
@@ -98,54 +113,63 @@ public static class DesktopRunner
             }
 
             var monitor = Build(host.Scene, headless: false, run, content);
+            signals.WhenRaised(host.RequestQuit);
             host.Run(run.Options.Frames, run.Options.ScreenshotPath);
             WriteReport(run, host.Scene, monitor);
+            return FinishSaving(store, stderr);
         }
-
-        return ExitCodes.Ok;
     }
 
     /// <summary>
-    /// A run without a window, in this order: start the content (its art at the headless view's
-    /// density: nothing is drawn, it only needs to be there); open the store, in memory unless a data
-    /// folder was given, so a test or soak run never touches the player's; build the scene; step fixed
-    /// frames until the frame count or Ctrl+C; write the report.
+    /// A run without a window, in this order: with a data folder given, take its lock (held by another
+    /// game: say so, exit with <see cref="ExitCodes.FolderInUse"/>); start the content (its art at the
+    /// headless view's density: nothing is drawn, it only needs to be there); open the store, in memory
+    /// unless a data folder was given, so a test or soak run never touches the player's; build the
+    /// scene; step fixed frames until the frame count or a quit signal; write the report; flush the
+    /// progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).
     /// </summary>
-    private static int RunHeadless<TContent>(RunContext<TContent> run)
+    private static int RunHeadless<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stderr)
     {
-        var content = StartContent(run.Game, HeadlessHost.DefaultScreenHeight, prepareArt: null);
         var product = run.Game.Product;
-        var store = run.Options.DataDirectory == null
-            ? null
-            : PersistentStore.Open(Path.Combine(AppFolders.ResolveDataFolder(product, run.LaunchOptions, HostEnvironment.Capture()), product.StoreFileName), run.Log);
+        var dataFolder = run.Options.DataDirectory == null ? null : AppFolders.ResolveDataFolder(product, run.LaunchOptions, HostEnvironment.Capture());
+        string? refusal = null;
+        using var folder = dataFolder == null ? null : DataFolderLock.Claim(dataFolder, product, run.Log, out refusal);
+        if (refusal != null)
+        {
+            stderr.WriteLine(Refused(refusal));
+            return ExitCodes.FolderInUse;
+        }
+
+        var content = StartContent(run.Game, HeadlessHost.DefaultScreenHeight, prepareArt: null);
+        var store = dataFolder == null ? null : PersistentStore.Open(Path.Combine(dataFolder, product.StoreFileName), run.Log);
         var host = new HeadlessHost(run.Seed, run.Log, store: store, device: DeviceServices.CreateHeadless(run.Log, product: product));
         var monitor = Build(host.Scene, headless: true, run, content);
 
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        var frames = 0;
+        while (!signals.IsRaised && (run.Options.Frames == null || frames < run.Options.Frames))
         {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var frames = 0;
-            while (!stop && (run.Options.Frames == null || frames < run.Options.Frames))
-            {
-                host.Step();
-                frames++;
-            }
-
-            run.Log.Info($"Ran {frames} frames headless ({host.Scene.Time.TimeSinceStart:0.00} s of game time).");
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
+            host.Step();
+            frames++;
         }
 
+        run.Log.Info($"Ran {frames} frames headless ({host.Scene.Time.TimeSinceStart:0.00} s of game time).");
         WriteReport(run, host.Scene, monitor);
-        return ExitCodes.Ok;
+        return FinishSaving(host.Scene.Services.Store, stderr);
+    }
+
+    /// <summary>The line for a game refused its data folder: why, and what to do.</summary>
+    private static string Refused(string refusal) => $"{refusal} Close it first, or give this one another folder with --data-dir.";
+
+    /// <summary>At quit: every save on disk, or a line on why not and an exit code that says so.</summary>
+    private static int FinishSaving(PersistentStore store, TextWriter stderr)
+    {
+        var saved = store.Close(out var problem);
+        if (!saved)
+        {
+            stderr.WriteLine(problem);
+        }
+
+        return saved ? ExitCodes.Ok : ExitCodes.ProgressNotSaved;
     }
 
     /// <summary>Makes the game's content on a thread of its own, for a view this tall, and hands its pictures to <paramref name="prepareArt"/>.</summary>

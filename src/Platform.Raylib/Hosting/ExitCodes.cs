@@ -9,4 +9,10 @@ public static class ExitCodes
 
     /// <summary>No display could be opened for the window.</summary>
     public const int NoDisplay = 2;
+
+    /// <summary>Another game is running on the same data folder.</summary>
+    public const int FolderInUse = 3;
+
+    /// <summary>The game ran, but its last progress could not be written to the data folder.</summary>
+    public const int ProgressNotSaved = 4;
 }

@@ -14,4 +14,7 @@ public sealed record Product(string Name, string FileStem, string DataDirVariabl
 
     /// <summary>The log's file in the data folder.</summary>
     public string LogFileName => FileStem + ".log";
+
+    /// <summary>The file in the data folder whose lock the running game holds (one game per folder).</summary>
+    public string LockFileName => FileStem + ".lock";
 }

@@ -7,6 +7,7 @@ namespace Platform.Device;
 /// <summary>
 /// Opens web addresses in the user's browser through the desktop's opener program. The address
 /// is always one argument of a directly started program, never text for a shell to interpret.
+/// The log never shows a user name or password written into an address.
 /// </summary>
 public sealed class UrlOpener
 {
@@ -26,7 +27,7 @@ public sealed class UrlOpener
     {
         if (!UrlPolicy.TryValidate(url, out var uri, out var reason))
         {
-            log.Error($"Refused to open \"{Printable(url)}\": {reason}.");
+            log.Error($"Refused to open \"{Printable(url == null ? null : UrlRedaction.ForLog(url))}\": {reason}.");
             return false;
         }
 
@@ -34,12 +35,12 @@ public sealed class UrlOpener
         try
         {
             starter.Start(startInfo);
-            log.Info($"Opened {uri!.AbsoluteUri}");
+            log.Info($"Opened {UrlRedaction.ForLog(uri!.AbsoluteUri)}");
             return true;
         }
         catch (Exception e)
         {
-            log.Error($"Could not open {uri!.AbsoluteUri} with {startInfo.FileName}: {e.Message}");
+            log.Error($"Could not open {UrlRedaction.ForLog(uri!.AbsoluteUri)} with {startInfo.FileName}: {e.Message}");
             return false;
         }
     }

@@ -391,6 +391,7 @@ public sealed class Scene
 
     internal void OnObjectDeactivated(Component c)
     {
+        Tasks.EndTasksOf(c);
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;

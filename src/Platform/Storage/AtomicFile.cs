@@ -2,27 +2,25 @@ namespace Platform.Storage;
 
 /// <summary>
 /// Replaces a file so that at every instant its path holds either the whole old contents or the
-/// whole new ones: the new bytes go to a temporary file in the same folder, are flushed to the
-/// disk, and are then renamed over the file, whose previous contents are kept as a backup.
+/// whole new ones, and the new ones survive a power cut once this returns: the bytes go to a
+/// temporary file in the same folder and are flushed to the disk, the temporary file is renamed
+/// over the file (whose previous contents are kept as the backup), and the folder is flushed so
+/// the rename itself is on the disk.
 /// </summary>
-/// <remarks>
-/// The folder's own entry is not flushed: .NET refuses to open a directory as a file, and this
-/// layer calls no native code. A process that is killed loses nothing acknowledged (the rename is
-/// done once it returns); after a power cut the file may come back as the previous, still whole, version.
-/// </remarks>
 internal static class AtomicFile
 {
     public static void Replace(string path, ReadOnlySpan<byte> contents, string tempPath, string backupPath)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
 
+        // Whatever is at the temporary name (a file left by a killed save, or a link planted there)
+        // is removed, and the new file is created exclusively: nothing that already exists there is
+        // ever opened, so no link is followed.
+        File.Delete(tempPath);
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
@@ -36,7 +34,7 @@ internal static class AtomicFile
             }
             else
             {
-                File.Move(tempPath, path);
+                File.Move(tempPath, path, overwrite: true);
             }
         }
         catch
@@ -44,17 +42,22 @@ internal static class AtomicFile
             TryDelete(tempPath);
             throw;
         }
+
+        FolderSync.Flush(folder);
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Removes a temporary file left by a save that was cut short; false when one is there and stays.</summary>
+    public static bool TryDelete(string tempPath)
     {
         try
         {
-            File.Delete(path);
+            File.Delete(tempPath);
+            return true;
         }
         catch (Exception)
         {
-            // A stale temporary file is harmless: the next save overwrites it.
+            // Harmless: the next save removes it first or fails and says why.
+            return false;
         }
     }
 }

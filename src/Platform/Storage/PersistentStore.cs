@@ -6,25 +6,48 @@ namespace Platform.Storage;
 /// <summary>
 /// The persistent store: 32-bit integers under string keys, kept in one file of the data folder
 /// (the product's <see cref="Product.StoreFileName"/>).
-/// Reads and writes work on memory; <see cref="Save"/> replaces the file atomically. Nothing here
-/// throws into the game: a damaged file is set aside and logged, a failed save is logged and the
-/// values stay in memory for the next try.
+/// Reads and writes work on memory. <see cref="Save"/> hands a copy of the values to a writer
+/// thread, which replaces the file atomically, so a save never waits for the disk; <see cref="Flush"/>
+/// and <see cref="Close(TimeSpan?)"/> wait for it (at quit). Nothing here throws into the game: a damaged file
+/// is set aside and logged, a failed save is logged, kept in memory and tried again, and a file
+/// from a newer version is left alone.
 /// </summary>
+/// <remarks>
+/// One process per data folder: whoever opens a store file holds the folder's
+/// <see cref="DataFolderLock"/>, so opening may clear what a killed save left behind.
+/// </remarks>
 public sealed class PersistentStore
 {
+    /// <summary>How long quitting waits for the last save before saying it was not saved.</summary>
+    public static readonly TimeSpan QuitPatience = TimeSpan.FromSeconds(10);
+
     /// <summary>Far beyond any real save; a larger file is garbage, not worth reading into memory.</summary>
     private const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly TimeSpan FirstRetryPause = TimeSpan.FromMilliseconds(250);
 
     private readonly Dictionary<string, int> entries = new(StringComparer.Ordinal);
     private readonly ILog log;
     private readonly TimeProvider time;
+    private readonly StoreWriter? writer;
     private bool dirty;
 
-    private PersistentStore(string? filePath, ILog log, TimeProvider? time)
+    private PersistentStore(string? filePath, ILog log, TimeProvider? time, Action<byte[]>? replaceFile, TimeSpan firstRetryPause)
     {
         FilePath = filePath;
         this.log = log;
         this.time = time ?? TimeProvider.System;
+        if (filePath != null)
+        {
+            var folder = Path.GetDirectoryName(filePath)!;
+            replaceFile ??= bytes => AtomicFile.Replace(filePath, bytes, TempPath!, BackupPath!);
+            writer = new StoreWriter(
+                snapshot => replaceFile(StoreFileFormat.Serialize(snapshot)),
+                e => StoreProblem.Describe(e, folder, filePath, TempPath!),
+                filePath,
+                log,
+                firstRetryPause);
+        }
     }
 
     /// <summary>The main file; null for a store kept in memory.</summary>
@@ -36,20 +59,41 @@ public sealed class PersistentStore
 
     public StoreSource LoadedFrom { get; private set; } = StoreSource.Memory;
 
+    /// <summary>The file belongs to a newer version: values live in memory only and are never saved over it.</summary>
+    public bool IsReadOnly => LoadedFrom == StoreSource.NewerFormat;
+
+    /// <summary>The last save could not be written, and none has been since (it is being tried again).</summary>
+    public bool IsSaveFailing => writer?.IsFailing ?? false;
+
+    /// <summary>How many times saving has started to fail; a watcher tells the player once per spell.</summary>
+    public int SaveFailureSpells => writer?.FailureSpells ?? 0;
+
+    /// <summary>Why the last failed save failed, in words for a person.</summary>
+    public string? SaveProblem => writer?.Problem;
+
     public int Count => entries.Count;
 
     /// <summary>A store that is never written anywhere (headless runs, tests).</summary>
-    public static PersistentStore InMemory(ILog? log = null) => new(null, log ?? new RecordingLog(), null);
+    public static PersistentStore InMemory(ILog? log = null) => new(null, log ?? new RecordingLog(), null, null, FirstRetryPause);
 
     /// <summary>Opens the product's store file in the persistent data folder.</summary>
     public static PersistentStore Open(AppFolders folders, Product product, ILog log, TimeProvider? time = null) =>
         Open(Path.Combine(folders.PersistentDataPath, product.StoreFileName), log, time);
 
     /// <summary>Opens the store at <paramref name="filePath"/>: the file, else its backup, else defaults.</summary>
-    public static PersistentStore Open(string filePath, ILog log, TimeProvider? time = null)
+    public static PersistentStore Open(string filePath, ILog log, TimeProvider? time = null) =>
+        Open(filePath, log, time, null, FirstRetryPause);
+
+    /// <summary>As <see cref="Open(string, ILog, TimeProvider?)"/>, writing through <paramref name="replaceFile"/> (tests stand in for the disk).</summary>
+    internal static PersistentStore Open(string filePath, ILog log, TimeProvider? time, Action<byte[]>? replaceFile, TimeSpan firstRetryPause)
     {
-        var store = new PersistentStore(Path.GetFullPath(filePath), log, time);
+        var store = new PersistentStore(Path.GetFullPath(filePath), log, time, replaceFile, firstRetryPause);
         store.Load();
+        if (!store.IsReadOnly)
+        {
+            store.writer!.Start();
+        }
+
         return store;
     }
 
@@ -72,38 +116,79 @@ public sealed class PersistentStore
     public bool HasKey(string key) => entries.ContainsKey(key);
 
     /// <summary>
-    /// Writes every value to the file, atomically, keeping the previous file as the backup. Returns
-    /// true once the values are on disk (or nothing had changed); false after a logged failure.
+    /// Hands the values to the writer thread and returns at once, without touching the disk (and
+    /// without allocating, once the store has seen its keys). The file is replaced atomically,
+    /// keeping the previous one as the backup, normally within milliseconds.
     /// </summary>
-    public bool Save()
+    public void Save()
     {
-        if (FilePath == null || !dirty)
+        if (writer == null || !dirty || IsReadOnly)
         {
-            return true;
+            dirty = false;
+            return;
         }
 
-        try
-        {
-            AtomicFile.Replace(FilePath, StoreFileFormat.Serialize(entries), TempPath!, BackupPath!);
-            dirty = false;
-            return true;
-        }
-        catch (Exception e)
-        {
-            log.Error($"Could not save the store to {FilePath}; the values are kept in memory: {e.Message}");
-            return false;
-        }
+        writer.HandOver(entries);
+        dirty = false;
+    }
+
+    /// <summary>
+    /// Waits until every save so far is on disk. True then (or when there is nothing to write);
+    /// false when writing them failed once more, tried at once, or <paramref name="timeout"/> passed.
+    /// </summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        Save();
+        return writer == null || writer.Flush(timeout ?? QuitPatience);
+    }
+
+    /// <summary>
+    /// At quit: flushes and ends the writer thread. False, with <see cref="SaveProblem"/>, when the
+    /// last values could not be saved. A later save starts the writer again.
+    /// </summary>
+    public bool Close(TimeSpan? timeout = null)
+    {
+        Save();
+        return writer == null || writer.Close(timeout ?? QuitPatience);
+    }
+
+    /// <summary>As <see cref="Close(TimeSpan?)"/>, with the line to tell the player when the progress was not saved.</summary>
+    public bool Close(out string? problem)
+    {
+        var saved = Close();
+        problem = saved ? null : $"Progress could not be saved: {SaveProblem ?? "the disk did not finish in time"}.";
+        return saved;
     }
 
     private void Load()
     {
-        if (TryLoadFile(FilePath!))
+        // Only the holder of the folder's lock opens its store, so a temporary file is what a killed save left.
+        var temp = new FileInfo(TempPath!);
+        if ((temp.Exists || temp.LinkTarget != null) && AtomicFile.TryDelete(TempPath!))
+        {
+            log.Info($"Removed {TempPath}, left by a save that was cut short.");
+        }
+
+        if (Directory.Exists(FilePath))
+        {
+            log.Error($"The store cannot be read or saved: {FilePath} is a folder, not a file.");
+        }
+
+        var main = TryLoadFile(FilePath!);
+        if (main == FileRead.Loaded)
         {
             LoadedFrom = StoreSource.MainFile;
             return;
         }
 
-        if (TryLoadFile(BackupPath!))
+        var backup = main == FileRead.Newer ? FileRead.Newer : TryLoadFile(BackupPath!);
+        if (backup == FileRead.Newer)
+        {
+            LoadedFrom = StoreSource.NewerFormat;
+            return;
+        }
+
+        if (backup == FileRead.Loaded)
         {
             LoadedFrom = StoreSource.Backup;
             // The next save writes a whole main file again.
@@ -116,8 +201,16 @@ public sealed class PersistentStore
         log.Info($"No readable store at {FilePath}; every value starts at its default.");
     }
 
-    /// <summary>True when the file was read whole; a damaged file is set aside and logged.</summary>
-    private bool TryLoadFile(string path)
+    private enum FileRead
+    {
+        Missing,
+        Loaded,
+        Damaged,
+        Newer,
+    }
+
+    /// <summary>Reads a whole file; a damaged one is set aside and logged, a newer one left as it is.</summary>
+    private FileRead TryLoadFile(string path)
     {
         byte[] bytes;
         try
@@ -125,31 +218,39 @@ public sealed class PersistentStore
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                return false;
+                return FileRead.Missing;
             }
 
             if (info.Length > MaxFileBytes)
             {
                 SetAside(path, $"it is {info.Length} bytes long");
-                return false;
+                return FileRead.Damaged;
             }
 
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e)
         {
-            log.Error($"Could not read the store file {path}: {e.Message}");
-            return false;
+            log.Error($"Could not read the store file {path}: {StoreProblem.Describe(e, Path.GetDirectoryName(path)!, path)}");
+            return FileRead.Damaged;
+        }
+
+        if (StoreFileFormat.IsNewerFormat(bytes, out var version))
+        {
+            log.Error(
+                $"The store file {path} was saved by a newer version of the game (format {version}). "
+                + "This version plays on with the values in memory; progress will not be saved, and the file is left as it is.");
+            return FileRead.Newer;
         }
 
         if (StoreFileFormat.TryParse(bytes, entries, out var problem))
         {
             log.Info($"Store loaded from {path} ({entries.Count} entries).");
-            return true;
+            return FileRead.Loaded;
         }
 
         SetAside(path, problem);
-        return false;
+        return FileRead.Damaged;
     }
 
     /// <summary>Keeps a damaged file under a new name, for a person to look at, and out of the way of saves.</summary>
@@ -169,7 +270,7 @@ public sealed class PersistentStore
         }
         catch (Exception e)
         {
-            log.Error($"The store file {path} is damaged ({problem}) and could not be moved aside: {e.Message}");
+            log.Error($"The store file {path} is damaged ({problem}) and could not be moved aside: {StoreProblem.Describe(e, Path.GetDirectoryName(path)!, target)}");
         }
     }
 }

@@ -15,6 +15,7 @@ namespace Platform.Storage;
 /// </remarks>
 internal static class StoreFileFormat
 {
+    public const int CurrentVersion = 1;
     public const string Header = "chroma-climb-store 1";
     private const string HeaderStem = "chroma-climb-store ";
     private const string TrailerPrefix = "sha256 ";
@@ -22,22 +23,15 @@ internal static class StoreFileFormat
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, int> entries)
+    public static byte[] Serialize(StoreSnapshot snapshot)
     {
-        var keys = new string[entries.Count];
-        var n = 0;
-        foreach (var key in entries.Keys)
-        {
-            keys[n++] = key;
-        }
-
-        Array.Sort(keys, StringComparer.Ordinal);
+        var (keys, values) = snapshot.Sorted();
         var body = new StringBuilder(64 + keys.Length * 24);
         body.Append(Header).Append('\n');
-        foreach (var key in keys)
+        for (var i = 0; i < keys.Length; i++)
         {
-            AppendEscaped(body, key);
-            body.Append('=').Append(entries[key].ToString(CultureInfo.InvariantCulture)).Append('\n');
+            AppendEscaped(body, keys.Span[i]);
+            body.Append('=').Append(values.Span[i].ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
 
         var bodyBytes = StrictUtf8.GetBytes(body.ToString());
@@ -46,6 +40,27 @@ internal static class StoreFileFormat
         bodyBytes.CopyTo(file, 0);
         trailer.CopyTo(file, bodyBytes.Length);
         return file;
+    }
+
+    /// <summary>
+    /// True when the file starts with the header of a later format than this one, whatever follows:
+    /// such a file was written by a newer version and is not damaged, only not ours to read or replace.
+    /// </summary>
+    public static bool IsNewerFormat(ReadOnlySpan<byte> file, out int version)
+    {
+        version = 0;
+        if (!file.StartsWith("chroma-climb-store "u8))
+        {
+            return false;
+        }
+
+        var rest = file[HeaderStem.Length..];
+        var end = rest.IndexOf((byte)'\n');
+        var digits = end < 0 ? rest : rest[..end];
+        return digits.Length is > 0 and <= 9
+            && digits.IndexOfAnyExceptInRange((byte)'0', (byte)'9') < 0
+            && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out version)
+            && version > CurrentVersion;
     }
 
     /// <summary>

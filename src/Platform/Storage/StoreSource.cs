@@ -12,4 +12,7 @@ public enum StoreSource
 
     /// <summary>The main file was missing or damaged; the previous save was used.</summary>
     Backup,
+
+    /// <summary>The file was written by a newer version: it is left as it is, and nothing is saved over it.</summary>
+    NewerFormat,
 }

@@ -54,6 +54,21 @@ public sealed class StagedTaskScheduler
         return task;
     }
 
+    /// <summary>
+    /// Ends the tasks of <paramref name="owner"/>, when its object stops being active: one hidden and
+    /// shown again before a task's next resume does not carry the task on.
+    /// </summary>
+    internal void EndTasksOf(Component owner)
+    {
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            if (tasks[i].Owner == owner)
+            {
+                tasks[i].End();
+            }
+        }
+    }
+
     /// <summary>The task phase, <paramref name="dt"/> game seconds after the last: every task whose wait is over takes its next step.</summary>
     internal void RunDue(float dt)
     {

@@ -61,7 +61,7 @@ public sealed class DeviceServicesTests
         Assert.Contains(log.Errors, l => l.Contains("file:///etc/passwd"));
 
         services.Store.SetInt("DiamodCount", 3);
-        Assert.True(services.Store.Save());
+        Assert.True(services.Store.Flush());
         Assert.Null(services.Store.FilePath);
         Assert.Same(services.Store, host.Scene.Services.Store);
     }

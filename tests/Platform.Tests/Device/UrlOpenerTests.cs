@@ -85,4 +85,28 @@ public sealed class UrlOpenerTests
 
         Assert.Contains(log.Errors, e => e.Contains("xdg-open") && e.Contains("No such file"));
     }
+
+    [Theory]
+    [InlineData("https://alice:s3cret@example.com/page?q=1", true, "https://***@example.com/page?q=1")]
+    [InlineData("http://s3cret@example.com:8080/", true, "http://***@example.com:8080/")]
+    [InlineData("https://alice:s3cret@example.com/a b", false, "https://***@example.com/a b")]
+    [InlineData("https://alice:s3cret@ex\nample.com", false, "https://***@ex\\u000Aample.com")]
+    [InlineData("ftp://alice:s3cret@example.com", false, "ftp://***@example.com")]
+    public void A_user_name_and_password_in_an_address_never_reach_the_log(string url, bool opens, string logged)
+    {
+        Assert.Equal(opens, Opener().Open(url));
+        starter.FailWith = new System.ComponentModel.Win32Exception("No such file or directory");
+        Opener().Open(url);
+
+        var lines = log.Infos.Concat(log.Errors).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.DoesNotContain("s3cret", l));
+        Assert.All(lines, l => Assert.DoesNotContain("alice", l));
+        Assert.Contains(lines, l => l.Contains(logged));
+        if (opens)
+        {
+            // The browser still gets the whole address.
+            Assert.Equal(new[] { new Uri(url).AbsoluteUri }, starter.Started[0].ArgumentList);
+        }
+    }
 }

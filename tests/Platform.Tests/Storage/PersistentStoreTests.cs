@@ -37,7 +37,7 @@ public sealed class PersistentStoreTests : IDisposable
             store.SetInt(key, value);
         }
 
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
 
         var reopened = PersistentStore.Open(StorePath, log);
         Assert.Equal(StoreSource.MainFile, reopened.LoadedFrom);
@@ -72,9 +72,9 @@ public sealed class PersistentStoreTests : IDisposable
     {
         var store = PersistentStore.Open(StorePath, log);
         store.SetInt("DiamodCount", 1);
-        store.Save();
+        store.Flush();
         store.SetInt("DiamodCount", 2);
-        store.Save();
+        store.Flush();
 
         Assert.False(File.Exists(store.TempPath));
         File.Delete(StorePath);
@@ -89,7 +89,7 @@ public sealed class PersistentStoreTests : IDisposable
         var folders = new AppFolders(folder.Path, folder.Path, folder.File(AppFolders.StreamingAssetsFolderName));
         var store = PersistentStore.Open(folders, new Product("Progress", "progress", "PROGRESS_DATA_DIR"), log);
         store.SetInt("Head", 2);
-        store.Save();
+        store.Flush();
 
         Assert.Equal(StorePath, store.FilePath);
         Assert.Equal(2, PersistentStore.Open(StorePath, log).GetInt("Head"));
@@ -101,9 +101,40 @@ public sealed class PersistentStoreTests : IDisposable
         var store = PersistentStore.InMemory(log);
         store.SetInt("isMute", 1);
 
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.Equal(1, store.GetInt("isMute"));
         Assert.Null(store.FilePath);
         Assert.Equal(StoreSource.Memory, store.LoadedFrom);
+    }
+
+    [Theory]
+    [InlineData("a link to a file")]
+    [InlineData("a link to nowhere")]
+    [InlineData("a stale file")]
+    public void A_save_never_follows_what_it_finds_at_the_temporary_name(string found)
+    {
+        var store = PersistentStore.Open(StorePath, log);
+        var victim = folder.File("victim.txt");
+        switch (found)
+        {
+            case "a link to a file":
+                File.WriteAllText(victim, "not the store's");
+                File.CreateSymbolicLink(store.TempPath!, victim);
+                break;
+            case "a link to nowhere":
+                File.CreateSymbolicLink(store.TempPath!, victim);
+                break;
+            default:
+                File.WriteAllText(store.TempPath!, "stale");
+                break;
+        }
+
+        store.SetInt("BestScore", 77);
+        store.Flush();
+
+        Assert.Equal(77, PersistentStore.Open(StorePath, log).GetInt("BestScore"));
+        Assert.Equal(found == "a link to a file" ? "not the store's" : null, File.Exists(victim) ? File.ReadAllText(victim) : null);
+        Assert.False(File.Exists(store.TempPath) || new FileInfo(store.TempPath!).LinkTarget != null);
+        Assert.Empty(log.Errors);
     }
 }

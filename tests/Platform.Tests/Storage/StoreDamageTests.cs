@@ -21,7 +21,7 @@ public sealed class StoreDamageTests : IDisposable
 
     public static TheoryData<string> Damages => new()
     {
-        "empty", "truncated", "torn-at-half", "zeroed", "garbage", "digit-changed", "checksum-only", "future-format",
+        "empty", "truncated", "torn-at-half", "zeroed", "garbage", "digit-changed", "checksum-only",
         "bad-entry-checksummed", "repeated-key-checksummed",
     };
 
@@ -31,9 +31,9 @@ public sealed class StoreDamageTests : IDisposable
         var store = PersistentStore.Open(StorePath, log, time);
         store.SetInt("DiamodCount", 1);
         store.SetInt("BestScore", 50);
-        store.Save();
+        store.Flush();
         store.SetInt("DiamodCount", 2);
-        store.Save();
+        store.Flush();
     }
 
     private static void Damage(string path, string how)
@@ -48,7 +48,6 @@ public sealed class StoreDamageTests : IDisposable
             "garbage" => Enumerable.Range(0, 300).Select(i => (byte)(i * 37 + 11)).ToArray(),
             "digit-changed" => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(bytes).Replace("BestScore=50", "BestScore=59")),
             "checksum-only" => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(bytes).Split('\n')[^2] + "\n"),
-            "future-format" => WithChecksum("chroma-climb-store 2\nDiamodCount=2\n"),
             // A consistent checksum over a bad body: only the grammar can catch these.
             "bad-entry-checksummed" => WithChecksum("chroma-climb-store 1\nDiamodCount=2\nBestScore=fifty\n"),
             "repeated-key-checksummed" => WithChecksum("chroma-climb-store 1\nBestScore=50\nBestScore=51\n"),
@@ -83,7 +82,7 @@ public sealed class StoreDamageTests : IDisposable
 
         // The next save writes a whole main file again and keeps the good backup.
         store.SetInt("DiamodCount", 3);
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.Equal(3, PersistentStore.Open(StorePath, log, time).GetInt("DiamodCount"));
         Assert.Equal(1, PersistentStore.Open(store.BackupPath!, log, time).GetInt("DiamodCount"));
     }
@@ -121,16 +120,50 @@ public sealed class StoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_leftover_temporary_file_from_an_interrupted_save_is_ignored()
+    public void A_leftover_temporary_file_from_an_interrupted_save_is_removed_at_start()
     {
         SaveTwice();
         File.WriteAllText(StorePath + ".tmp", "half a save");
 
         var store = PersistentStore.Open(StorePath, log, time);
         Assert.Equal(2, store.GetInt("DiamodCount"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
 
         store.SetInt("DiamodCount", 5);
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.Equal(5, PersistentStore.Open(StorePath, log, time).GetInt("DiamodCount"));
+    }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("backup")]
+    public void A_store_from_a_newer_format_is_never_set_aside_nor_overwritten(string where)
+    {
+        SaveTwice();
+        // A newer version may change more than the header: the checksum line is not needed to tell.
+        var newer = Encoding.UTF8.GetBytes("chroma-climb-store 2\nDiamodCount=9000\nwallet=[1,2]\n");
+        var path = where == "main" ? StorePath : StorePath + ".bak";
+        if (where == "backup")
+        {
+            File.Delete(StorePath);
+        }
+
+        File.WriteAllBytes(path, newer);
+
+        var store = PersistentStore.Open(StorePath, log, time);
+        Assert.Equal(StoreSource.NewerFormat, store.LoadedFrom);
+        Assert.Equal(0, store.GetInt("DiamodCount"));
+        var said = Assert.Single(log.Errors);
+        Assert.Contains("newer version", said);
+        Assert.Contains("will not be saved", said);
+
+        // Play goes on in memory; nothing is written over the newer file.
+        store.SetInt("DiamodCount", 3);
+        Assert.Equal(3, store.GetInt("DiamodCount"));
+        store.Flush();
+        store.Flush();
+        Assert.Equal(newer, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*damaged*"));
+        Assert.Single(log.Errors);
     }
 }

@@ -20,14 +20,14 @@ public sealed class StoreSaveFailureTests : IDisposable
         Assert.Equal(StoreSource.Defaults, store.LoadedFrom);
 
         store.SetInt("DiamodCount", 10);
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
         Assert.Equal(10, store.GetInt("DiamodCount"));
-        Assert.Contains(log.Errors, e => e.Contains("Could not save"));
+        Assert.Contains(log.Errors, e => e.Contains("Could not save") && e.Contains($"{path} is a folder, not a file"));
         Assert.False(File.Exists(store.TempPath));
 
         // Still unsaved, so the next save tries again once the obstacle is gone.
         Directory.Delete(path);
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.Equal(10, PersistentStore.Open(path, log).GetInt("DiamodCount"));
     }
 
@@ -39,10 +39,12 @@ public sealed class StoreSaveFailureTests : IDisposable
         var store = PersistentStore.Open(Path.Combine(blocker, "progress.store"), log);
 
         store.SetInt("Head", 3);
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
 
         Assert.Equal(3, store.GetInt("Head"));
-        Assert.Single(log.Errors, e => e.Contains("Could not save"));
+        var error = Assert.Single(log.Errors, e => e.Contains("Could not save"));
+        Assert.Contains($"{blocker} is a file, not a folder", error);
+        Assert.DoesNotContain("already exists", error);
     }
 
     [Fact]
@@ -51,12 +53,12 @@ public sealed class StoreSaveFailureTests : IDisposable
         var path = folder.File("progress.store");
         var store = PersistentStore.Open(path, log);
         store.SetInt("DiamodCount", 1);
-        store.Save();
+        store.Flush();
 
         // The temporary file's place is taken, so the next save cannot even start its write.
         Directory.CreateDirectory(store.TempPath!);
         store.SetInt("DiamodCount", 2);
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
 
         Assert.Equal(1, PersistentStore.Open(path, log).GetInt("DiamodCount"));
     }

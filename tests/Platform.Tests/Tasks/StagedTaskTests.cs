@@ -143,6 +143,61 @@ public class StagedTaskTests
         Assert.Equal(0, host.Scene.Tasks.RunningCount);
     }
 
+    public static TheoryData<string, string> HiddenAndShownAgain => new()
+    {
+        // How the object is hidden and shown again, and what the task waits for meanwhile.
+        { "object", "frame" },
+        { "parent", "frame" },
+        { "object", "seconds" },
+        { "parent", "end of frame" },
+        { "by the task itself", "frame" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HiddenAndShownAgain))]
+    public void A_task_ends_when_its_object_is_hidden_even_if_it_is_shown_again_before_the_next_resume(string hidden, string wait)
+    {
+        var host = new HeadlessHost();
+        var parent = host.Scene.CreateObject("Parent");
+        var runner = host.Scene.CreateObject("Runner", parent).AddComponent<Runner>();
+        var steps = 0;
+        IEnumerator Routine()
+        {
+            while (true)
+            {
+                steps++;
+                if (hidden == "by the task itself" && steps == 2)
+                {
+                    runner.SceneObject.SetActive(false);
+                    runner.SceneObject.SetActive(true);
+                }
+
+                yield return wait switch
+                {
+                    "seconds" => Wait.Seconds(0.05f),
+                    "end of frame" => Wait.EndOfFrame,
+                    _ => null,
+                };
+            }
+        }
+
+        var task = runner.StartTask(Routine());
+        host.Step();
+        if (hidden != "by the task itself")
+        {
+            var target = hidden == "parent" ? parent : runner.SceneObject;
+            target.SetActive(false);
+            target.SetActive(true);
+        }
+
+        var stepsWhenHidden = steps;
+        host.Step(10);
+
+        Assert.False(task.IsRunning);
+        Assert.Equal(hidden == "by the task itself" ? 2 : stepsWhenHidden, steps);
+        Assert.Equal(0, host.Scene.Tasks.RunningCount);
+    }
+
     [Fact]
     public void An_exception_ends_only_that_task_and_is_logged()
     {
