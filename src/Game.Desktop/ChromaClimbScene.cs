@@ -35,8 +35,11 @@ public static class ChromaClimbScene
         }
 
         var sceneArt = art.ToSceneArt();
+        // Headless runs (tests, soaks) and the gallery, which shows the update popup by itself, ask no server.
+        var versionServer = launch.Headless || options.GalleryDirectory != null ? null : UpdateCheckSettings.ForThisProcess(options.VersionBase);
+
         // The music is made once the first frame is on screen: it is heard only once a run starts.
-        var parts = GameScene.Build(scene, sceneArt, content.Sounds.GetAwaiter().GetResult().ToSceneSounds(launch.FirstFrameShown));
+        var parts = GameScene.Build(scene, sceneArt, content.Sounds.GetAwaiter().GetResult().ToSceneSounds(launch.FirstFrameShown), versionServer);
         if (options.AutoplaySkill is { } skill)
         {
             AutoPlayer.AddTo(scene, parts, launch.Seed, skill);

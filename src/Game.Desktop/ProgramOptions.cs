@@ -24,6 +24,7 @@ public sealed record ProgramOptions
           --autoplay         the built-in player plays (a demo in the window; a soak run headless)
           --autoplay-skill S how often the built-in player reads a row right, 0 to 1 (default 0.97); implies --autoplay
           --report PATH      at exit, write what happened (frames, runs, scores, errors, peaks) to PATH as JSON
+          --version-base URL window mode: look for a newer version under URL (default: CHROMA_CLIMB_VERSION_BASE)
           --help             show this help
 
         Play: drag with the left mouse button, or hold Left/Right (A/D) to steer.
@@ -39,11 +40,15 @@ public sealed record ProgramOptions
     /// <summary>The built-in player's skill when it plays; null when a person plays.</summary>
     public float? AutoplaySkill { get; init; }
 
+    /// <summary>Where the update check looks for the published version; null leaves it to the environment.</summary>
+    public string? VersionBase { get; init; }
+
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string error)
     {
         string? gallery = null;
         float? skill = null;
+        string? versionBase = null;
         bool ReadGameOption(string name, Func<string?> value, out string problem)
         {
             problem = "";
@@ -64,6 +69,10 @@ public sealed record ProgramOptions
                     }
 
                     skill = s;
+                    return true;
+                case UpdateCheckSettings.BaseOption:
+                    versionBase = value();
+                    problem = string.IsNullOrWhiteSpace(versionBase) ? $"{UpdateCheckSettings.BaseOption} needs an address." : "";
                     return true;
                 default:
                     return false;
@@ -94,6 +103,6 @@ public sealed record ProgramOptions
             run = run with { DataDirectory = Path.Combine(gallery, "data") };
         }
 
-        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill };
+        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill, VersionBase = versionBase };
     }
 }

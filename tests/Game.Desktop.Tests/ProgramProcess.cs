@@ -74,6 +74,9 @@ internal static class ProgramProcess
             info.ArgumentList.Add(a);
         }
 
+        // The update check asks a closed port on this machine: no run touches the network, and none
+        // shows the no-network popup on a machine without one. A test may give its own server.
+        info.Environment[UpdateCheckSettings.BaseVariable] = "http://127.0.0.1:1/";
         if (environment != null)
         {
             foreach (var (key, value) in environment)

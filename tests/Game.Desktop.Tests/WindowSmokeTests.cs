@@ -1,5 +1,6 @@
 using Platform.Raylib.Hosting;
 using Raylib_cs;
+using Tests.Shared;
 
 namespace Game.Desktop.Tests;
 
@@ -66,6 +67,33 @@ public sealed class WindowSmokeTests : IDisposable
                 var bar = pixels[(height / 2 * width + viewX / 2)];
                 Assert.Equal((14, 12, 24), (bar.R, bar.G, bar.B));
             }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void ShowsTheUpdatePopupWhenTheVersionServerPublishesANewerVersion()
+    {
+        if (!CanOpenWindows())
+        {
+            return;
+        }
+
+        using var server = new LoopbackHttpServer(ServerReply.Ok("99.0.0\n"));
+        var shot = Path.Combine(folder, "update.png");
+        var result = RunWindowed(["--frames", "150", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, UpdateCheckSettings.BaseOption, server.BaseAddress]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Matches(@"^/chroma-climb/(Linux|Windows|macOS)/Version\?\d+$", Assert.Single(server.Requests).Target);
+
+        // The popup's card, a warm paper white, fills the middle of the view; nothing else on the first screen is that colour.
+        var image = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
+        try
+        {
+            var card = ReadPixels(image).Count(p => p.R >= 235 && p.G >= 228 && p.B >= 215 && p.R - p.B >= 6);
+            Assert.True(card > image.Width * image.Height / 8, $"only {card} pixels of the popup's card");
         }
         finally
         {

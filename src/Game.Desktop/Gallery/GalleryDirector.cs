@@ -7,7 +7,7 @@ namespace Game.Desktop.Gallery;
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
 /// the tutorial, home, an early climb, a colour change, a fully evolved creature, the result panel
-/// with a new best, the notice and the confirm popup. Quits when done.
+/// with a new best, the notice, the confirm popup and the update popup. Quits when done.
 /// </summary>
 public sealed class GalleryDirector : Component
 {
@@ -62,6 +62,15 @@ public sealed class GalleryDirector : Component
         parts.Screens.Popup.ShowConfirm(null);
         yield return Wait.Seconds(0.3f);
         yield return Shot("popup");
+
+        // The update popup as a check that found a newer version leaves it.
+        parts.Screens.Popup.cancelBtn.OnClick.Invoke();
+        var version = parts.Version;
+        version.okTxt.Text = VersionManager.UpdateLabel;
+        version.messge.Text = VersionManager.UpdateMessage;
+        version.appUpatePopup.SetActive(true);
+        yield return Wait.Seconds(0.3f);
+        yield return Shot("update");
 
         Scene.Log.Info($"Gallery: {Saved} pictures in {folder}.");
         Scene.Services.Device.Quit();

@@ -3,13 +3,15 @@ using Platform.Scenes;
 
 /// <summary>
 /// Keyboard shortcuts of the desktop build: M toggles the sound as the sound button does, Enter or
-/// Space presses whichever main button is on screen (finish the tutorial, Play, Retry).
+/// Space presses whichever main button is on screen (the version popup's OK above all, else finish
+/// the tutorial, Play, Retry).
 /// </summary>
 public class DesktopKeys : Component
 {
     public SceneObject tutorialUI = null!;
     public SceneObject homeUI = null!;
     public SceneObject resultPanel = null!;
+    public VersionManager? version;
 
     protected override void OnFrame()
     {
@@ -24,7 +26,12 @@ public class DesktopKeys : Component
             return;
         }
 
-        if (tutorialUI.ActiveInHierarchy)
+        if (version != null && version.appUpatePopup.ActiveInHierarchy)
+        {
+            // The popup covers the screen: only its own button answers.
+            version.OnUpdateApp();
+        }
+        else if (tutorialUI.ActiveInHierarchy)
         {
             GameUI.instance.OnTutorialFinish();
         }

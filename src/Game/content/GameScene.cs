@@ -6,7 +6,8 @@ using Platform.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public static GameSceneParts Build(Scene scene, SceneArt art, SceneSounds sounds)
+    /// <param name="versionServer">Where the launch check reads the published version; none makes no check.</param>
+    public static GameSceneParts Build(Scene scene, SceneArt art, SceneSounds sounds, VersionServer? versionServer = null)
     {
         using (scene.BeginBuild())
         {
@@ -59,8 +60,20 @@ public static class GameScene
 
             controllers.AddComponent<NoticeController>(n => n.notice = screens.Notice);
             controllers.AddComponent<SaveWarning>();
+            var update = new UpdatePopupContent(scene, art, sounds);
+            var version = controllers.AddComponent<VersionManager>(v =>
+            {
+                v.versionBaseUrl = versionServer?.BaseAddress ?? "";
+                v.productNumber = versionServer?.ProductNumber ?? "";
+                v.platformFolder = versionServer?.PlatformFolder ?? "";
+                v.appDesktopUpdateUrl = versionServer?.UpdatePage ?? "";
+                v.messge = update.Message;
+                v.okTxt = update.OkLabel;
+                v.appUpatePopup = update.Popup;
+            });
             controllers.AddComponent<DesktopKeys>(k =>
             {
+                k.version = version;
                 k.tutorialUI = screens.TutorialUI;
                 k.homeUI = screens.Home;
                 k.resultPanel = screens.ResultPanel;
@@ -72,11 +85,13 @@ public static class GameScene
             screens.TutorialDone.OnClick.AddListener(gameUI.OnTutorialFinish);
             screens.ReviveButton.OnClick.AddListener(gameUI.OnRevive);
             screens.RetryButton.OnClick.AddListener(map.OnRetry);
+            update.OkButton.OnClick.AddListener(version.OnUpdateApp);
+            update.CancelButton.OnClick.AddListener(version.OnCancel);
 
-            return new GameSceneParts(world, screens, map, gameUI);
+            return new GameSceneParts(world, screens, map, gameUI, version);
         }
     }
 }
 
 /// <summary>What the built scene is made of, for the program, the gallery and tests to reach into.</summary>
-public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI);
+public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version);

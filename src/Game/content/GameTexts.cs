@@ -22,5 +22,8 @@ public static class GameTexts
         SaveWarning.CouldNotSave,
         SaveWarning.NewerVersion,
         DemoBadge.Label,
+        VersionManager.OkLabel, VersionManager.UpdateLabel, "QUIT",
+        VersionManager.NoNetworkMessage,
+        VersionManager.UpdateMessage,
     ];
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Platform.Device;
 using Platform.Drawing;
+using Platform.Net;
 using Platform.Raylib.Audio;
 using Platform.Raylib.Drawing;
 using Platform.Raylib.Input;
@@ -37,7 +38,8 @@ public sealed class DesktopHost : IDisposable
     /// <param name="store">The saved integers, opened by the program from the data folder.</param>
     /// <param name="audio">The audio backend, perhaps already opening its device; the host disposes it, as it does <paramref name="text"/>.</param>
     /// <param name="atlas">The texture atlas, perhaps already preparing images; the host disposes it too.</param>
-    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text, DeviceServices? device = null, PersistentStore? store = null, RaylibAudioBackend? audio = null, TextureAtlas? atlas = null)
+    /// <param name="http">Sends the scene's HTTP requests; none sends them over the real network.</param>
+    public DesktopHost(DesktopWindow window, ILog log, RandomSource random, TextRenderer text, DeviceServices? device = null, PersistentStore? store = null, RaylibAudioBackend? audio = null, TextureAtlas? atlas = null, IHttpClient? http = null)
     {
         this.audio = audio ?? new RaylibAudioBackend();
         this.window = window;
@@ -56,6 +58,7 @@ public sealed class DesktopHost : IDisposable
             Screen = new ScreenInfo { Width = window.View.Width, Height = window.View.Height },
             Device = device ?? DeviceServices.CreateHeadless(log),
             Store = store ?? PersistentStore.InMemory(log),
+            Http = http ?? SystemHttpClient.Shared,
         });
         Scene.UI.TextMeasurer = text;
         text.Register(Texts);

@@ -33,6 +33,12 @@ public static class WarmUp
         _ = Console.Error;
         _ = 1.5.ToString("0.0", CultureInfo.CurrentCulture);
 
+        // Web addresses (the launch's version check reads one) load their parser's tables on first use.
+        if (Uri.TryCreate("https://warm.example/a", UriKind.Absolute, out var address))
+        {
+            _ = (address.IsLoopback, address.AbsoluteUri, address.Query, address.Fragment);
+        }
+
         // Generic tables over this layer's own value types are compiled when first used, not ahead.
         _ = new Dictionary<int, Glyph>().TryGetValue(0, out _);
 

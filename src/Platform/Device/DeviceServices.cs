@@ -59,6 +59,10 @@ public sealed class DeviceServices
             log.Error(problem);
         }
 
+        // Asked once here, where hosts build the device off the game's thread: the first question
+        // loads the system's network code, which the launch check would otherwise load in the game's frame.
+        var network = new SystemNetworkStatus();
+        _ = network.IsReachable;
         return new DeviceServices
         {
             ProductName = product.Name,
@@ -67,7 +71,7 @@ public sealed class DeviceServices
             Language = SystemLanguageDetector.Detect(env),
             Folders = AppFolders.Resolve(product, options, env),
             Log = log,
-            Network = new SystemNetworkStatus(),
+            Network = network,
             Urls = new UrlOpener(new SystemProcessStarter(), env.Os, log),
         };
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Device;
 using Platform.Drawing;
+using Platform.Net;
 using Platform.Scenes;
 using Platform.Storage;
 
@@ -18,8 +19,9 @@ public sealed class HeadlessHost
     public const int DefaultScreenHeight = 960;
 
     /// <param name="store">The persistent store (a file, as a launch would open it); none keeps one in memory.</param>
-    /// <param name="device">The device's services; none gives an inert headless device.</param>
-    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, PersistentStore? store = null, DeviceServices? device = null)
+    /// <param name="device">The device's services; none gives an inert headless device with no network.</param>
+    /// <param name="http">Answers the scene's HTTP requests; none answers nothing, so a headless run never touches the network.</param>
+    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, PersistentStore? store = null, DeviceServices? device = null, IHttpClient? http = null)
     {
         Input = new HeadlessInput();
         Log = log ?? new RecordingLog();
@@ -31,6 +33,7 @@ public sealed class HeadlessHost
             Screen = new ScreenInfo { Width = screenWidth, Height = screenHeight },
             Store = store ?? PersistentStore.InMemory(Log),
             Device = device ?? DeviceServices.CreateHeadless(Log),
+            Http = http ?? new ScriptedHttpClient(),
         });
     }
 

@@ -2,6 +2,7 @@ using Platform.Audio;
 using Platform.Device;
 using Platform.Drawing;
 using Platform.Input;
+using Platform.Net;
 using Platform.Storage;
 
 namespace Platform.Scenes;
@@ -11,6 +12,7 @@ public sealed class SceneServices
 {
     private DeviceServices? device;
     private PersistentStore? store;
+    private IHttpClient? http;
 
     public ILog Log { get; init; } = new ConsoleLog();
 
@@ -36,6 +38,13 @@ public sealed class SceneServices
     {
         get => device ??= DeviceServices.CreateHeadless(Log);
         init => device = value;
+    }
+
+    /// <summary>Sends HTTP requests; unless the host gives the real network, a script that answers nothing.</summary>
+    public IHttpClient Http
+    {
+        get => http ??= new ScriptedHttpClient();
+        init => http = value;
     }
 
     /// <summary>The saved integers; kept in memory only unless the host opens the store file.</summary>
