@@ -32,7 +32,8 @@ internal static class HttpExchange
             return;
         }
 
-        var limit = request.Timeout is { } t && t > TimeSpan.Zero ? t : (TimeSpan?)null;
+        // A limit beyond what a timer can hold (some 24 days) is as good as none.
+        var limit = request.Timeout is { } t && t > TimeSpan.Zero && t.TotalMilliseconds < int.MaxValue ? t : (TimeSpan?)null;
         using var timer = limit is { } l ? new CancellationTokenSource(l) : null;
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(transfer.AbortToken, timer?.Token ?? CancellationToken.None);
         var status = 0;

@@ -74,11 +74,11 @@ public sealed class HttpTransfer : IDisposable
             return;
         }
 
+        // The source is only cancelled, never disposed: a worker may still be about to read its token.
         Abort();
         disposed = true;
         body = [];
         text = null;
-        abort.Dispose();
     }
 
     /// <summary>

@@ -16,7 +16,20 @@ public sealed class SystemHttpClient : IHttpClient
     public HttpTransfer Send(HttpRequest request)
     {
         var transfer = new HttpTransfer(request);
-        ThreadPool.QueueUserWorkItem(static t => HttpExchange.Start(t), transfer, preferLocal: false);
+        ThreadPool.QueueUserWorkItem(static t => Start(t), transfer, preferLocal: false);
         return transfer;
+    }
+
+    private static void Start(HttpTransfer transfer)
+    {
+        try
+        {
+            HttpExchange.Start(transfer);
+        }
+        catch (Exception e)
+        {
+            // The HTTP stack itself could not start here: the transfer still ends.
+            transfer.Fail(HttpErrorKind.Network, e.Message);
+        }
     }
 }
