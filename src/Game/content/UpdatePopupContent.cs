@@ -15,7 +15,7 @@ public sealed class UpdatePopupContent
 
     public UpdatePopupContent(Scene scene, SceneArt art, SceneSounds sounds)
     {
-        var ui = new UiKit(scene, art, () => SoundManager.Play(scene, sounds.Click, false, false));
+        var ui = new UiKit(scene, art, () => SoundManager.Play(sounds.Click, false, false));
         var canvas = ui.Canvas("UpdateCanvas", Order);
         Popup = ui.FullScreen("UpdatePopup", canvas);
         ui.Fill("Dim", Popup, null, new Color(0.05f, 0.03f, 0.14f, 0.6f), catchesTouches: true);

@@ -34,9 +34,10 @@ public class GameHttpWebRequest : Component
 
     private HttpTransfer? www;
 
-    /// <summary>A new request on the scene's shared "GameHttpWebRequest" object, made when first needed.</summary>
-    public static GameHttpWebRequest Create(Scene scene)
+    /// <summary>A new request on the current scene's shared "GameHttpWebRequest" object, made when first needed.</summary>
+    public static GameHttpWebRequest Create()
     {
+        var scene = Scene.RequireCurrent();
         var holder = scene.Find(ObjectName) ?? scene.CreateObject(ObjectName);
         return holder.AddComponent<GameHttpWebRequest>();
     }

@@ -185,7 +185,7 @@ public sealed class GameHttpWebRequestTests
 
         public GameHttpWebRequest Create(string address, ERequestMethod? method = null)
         {
-            var request = GameHttpWebRequest.Create(Host.Scene);
+            var request = GameHttpWebRequest.Create();
             if (method is { } m)
             {
                 request.method = m;

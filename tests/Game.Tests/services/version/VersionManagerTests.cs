@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Game.Tests.content;
+using Game.Tests.fixtures;
 using Platform.Device;
 using Platform.Hosting;
 using Platform.Input;
@@ -192,7 +192,7 @@ public sealed class VersionManagerTests
     {
         var network = new ScriptedHttpClient();
         var host = new HeadlessHost(seed: 7, http: network);
-        var parts = GameScene.Build(host.Scene, TestContent.Art(), TestContent.Sounds());
+        var parts = GameScene.Build(host.Scene, SharedContent.Art, SharedContent.SceneSounds);
         host.Step(3);
 
         Assert.Empty(network.Sent);
@@ -224,7 +224,7 @@ public sealed class VersionManagerTests
             var device = DeviceServices.CreateHeadless(Log, network: Network, processStarter: starter, version: ownVersion);
             Host = new HeadlessHost(seed: 7, Log, device: device, http: http);
             Host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
-            Parts = GameScene.Build(Host.Scene, TestContent.Art(), TestContent.Sounds(), new VersionServer(baseAddress, "chroma-climb", "Linux", Page));
+            Parts = GameScene.Build(Host.Scene, SharedContent.Art, SharedContent.SceneSounds, new VersionServer(baseAddress, "chroma-climb", "Linux", Page));
 
             // The check begins in the frame after the first.
             Host.Step();
