@@ -19,9 +19,9 @@ public sealed class ScriptedHttpClientTests
     [Fact]
     public void Scripted_replies_follow_the_same_rules_as_the_network()
     {
-        var client = new ScriptedHttpClient(r => r.Url.EndsWith("/missing") ? HttpReply.Status(404, "Not Found")
-            : r.Url.EndsWith("/slow") ? HttpReply.TimedOut()
-            : r.Url.EndsWith("/never") ? HttpReply.Silent
+        var client = new ScriptedHttpClient(r => r.Url.EndsWith("/missing", StringComparison.Ordinal) ? HttpReply.Status(404, "Not Found")
+            : r.Url.EndsWith("/slow", StringComparison.Ordinal) ? HttpReply.TimedOut()
+            : r.Url.EndsWith("/never", StringComparison.Ordinal) ? HttpReply.Silent
             : HttpReply.Ok("1.2.3"));
 
         var ok = client.Send(new HttpRequest("GET", "http://h/ok"));

@@ -10,7 +10,7 @@ namespace Platform.Tests.Net;
 /// <summary>The real client against a server on the loopback address that each test starts.</summary>
 public sealed class SystemHttpClientTests
 {
-    private static readonly IHttpClient Client = SystemHttpClient.Shared;
+    private static readonly SystemHttpClient Client = SystemHttpClient.Shared;
 
     [Fact]
     public void Headers_go_out_in_the_order_given_and_a_body_with_its_length_and_exact_type()

@@ -133,7 +133,7 @@ public sealed class GameHttpWebRequestTests
     [Fact]
     public void Requests_share_one_object_send_from_their_first_frame_and_each_removes_itself()
     {
-        var network = new ScriptedHttpClient(r => r.Url.EndsWith("/slow") ? HttpReply.Silent : HttpReply.Ok("hi"));
+        var network = new ScriptedHttpClient(r => r.Url.EndsWith("/slow", StringComparison.Ordinal) ? HttpReply.Silent : HttpReply.Ok("hi"));
         var rig = new Rig(network);
 
         var first = rig.Create("http://h/fast");

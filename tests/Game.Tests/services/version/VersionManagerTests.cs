@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Game.Tests.fixtures;
 using Platform.Device;
 using Platform.Hosting;
@@ -74,7 +74,7 @@ public sealed class VersionManagerTests
         var first = Assert.Single(server.Requests);
         Assert.Equal("GET", first.Method);
         Assert.Matches(@"^/chroma-climb/Linux/Version\?\d+$", first.Target);
-        Assert.InRange(long.Parse(first.Target.Split('?')[1]), before, DateTime.Now.Ticks);
+        Assert.InRange(long.Parse(first.Target.Split('?')[1], CultureInfo.InvariantCulture), before, DateTime.Now.Ticks);
         Assert.Equal(
             ["User-Agent", "Accept-Encoding", "Accept-Language", "Upgrade-Insecure-Requests"],
             first.Headers.Select(h => h.Key).Where(n => n is not ("Host" or "Content-Length" or "Transfer-Encoding")).ToArray());
@@ -130,7 +130,7 @@ public sealed class VersionManagerTests
 
         // Still offline: OK hides the popup and the launch step shows it again at once.
         var hidden = 0;
-        version.appUpatePopup.GetComponent<UIGroup>()!.SceneObject.AddComponent<CountDisables>(c => c.onDisabled = () => hidden++);
+        version.appUpatePopup.GetComponent<UIGroup>()!.SceneObject.AddComponent<CountDisables>(c => c.hidden = () => hidden++);
         rig.Click(rig.OkButton);
         Assert.Equal(1, hidden);
         Assert.True(rig.PopupShown);
@@ -206,7 +206,7 @@ public sealed class VersionManagerTests
         return kind switch
         {
             "gzip" or "br" => ServerReply.Compressed(kind, rest),
-            "status" => rest == "204" ? ServerReply.Of(204, "No Content", []) : ServerReply.Text(int.Parse(rest), rest == "404" ? "Not Found" : "Internal Server Error", "oops"),
+            "status" => rest == "204" ? ServerReply.Of(204, "No Content", []) : ServerReply.Text(int.Parse(rest, CultureInfo.InvariantCulture), rest == "404" ? "Not Found" : "Internal Server Error", "oops"),
             _ when served == "cut" => ServerReply.CutShort("1.9", declaredLength: 30),
             _ => ServerReply.Ok(served),
         };
@@ -277,7 +277,7 @@ public sealed class VersionManagerTests
 /// <summary>Counts its object's hidings.</summary>
 public sealed class CountDisables : Platform.Scenes.Component
 {
-    public Action? onDisabled;
+    public Action? hidden;
 
-    protected override void OnDisabled() => onDisabled?.Invoke();
+    protected override void OnDisabled() => hidden?.Invoke();
 }
