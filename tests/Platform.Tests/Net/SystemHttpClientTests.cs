@@ -78,7 +78,9 @@ public sealed class SystemHttpClientTests
         };
         using var server = new LoopbackHttpServer(reply);
 
-        var transfer = Finish(Client.Send(new HttpRequest("GET", server.BaseAddress) { Timeout = TimeSpan.FromSeconds(0.3) }));
+        // Only the silent server is meant to run out of time; the others get room for a busy machine.
+        var limit = TimeSpan.FromSeconds(kind == "silent" ? 0.3 : 30);
+        var transfer = Finish(Client.Send(new HttpRequest("GET", server.BaseAddress) { Timeout = limit }));
 
         Assert.Equal((status, error, whole), (transfer.StatusCode, transfer.ErrorKind, transfer.IsBodyComplete));
         Assert.Contains(text, transfer.Error);

@@ -121,7 +121,8 @@ public sealed class GameHttpWebRequestTests
         });
         var rig = new Rig(SystemHttpClient.Shared);
         var request = rig.Create(kind == "refused" ? "http://127.0.0.1:1/x" : server.BaseAddress + "x", ERequestMethod.GET);
-        request.timeout = 1;
+        // Only the silent server is meant to run out of time; the others get room for a busy machine.
+        request.timeout = kind == "silent" ? 1 : 30;
 
         rig.StepUntilGone(request);
 
