@@ -35,6 +35,10 @@ public class MapManager : Component
     public ClipAnimation taskUIAnim = null!;
 
     private readonly List<int> scratch = new(3);
+
+    // The children of the row container that the last reset or revive destroyed, until they are gone:
+    // the creature's contacts with them end without their having been passed.
+    private readonly List<SceneObject> swept = new(128);
     private List<int> currentColors = null!;
     private int groupCount;
     private int oldGroupCount;
@@ -69,6 +73,9 @@ public class MapManager : Component
     public static Sprite GetAnimal(int index) => instance.animals[index];
 
     public static Sprite GetMagicBll(int index) => instance.magicBalls[index];
+
+    /// <summary>True for an object that a reset or a revive is removing from the climb (a row, a diamond, or a part of one).</summary>
+    public static bool IsSweptAway(SceneObject obj) => instance.PIsSweptAway(obj);
 
     public static void AddScore(int count)
     {
@@ -154,6 +161,11 @@ public class MapManager : Component
 
     protected override void OnFrame()
     {
+        if (swept.Count > 0 && !swept[0].IsAlive)
+        {
+            swept.Clear();
+        }
+
         if (topUp && obstacles.ChildCount <= TopUpThreshold)
         {
             NextMap();
@@ -309,8 +321,43 @@ public class MapManager : Component
         var rows = obstacles.Children;
         for (var i = 0; i < rows.Count; i++)
         {
-            Scene.Destroy(rows[i]);
+            Sweep(rows[i]);
         }
+    }
+
+    private void Sweep(SceneObject child)
+    {
+        if (child.IsPendingDestroy)
+        {
+            return;
+        }
+
+        // Whatever an earlier sweep removed is gone by now.
+        if (swept.Count > 0 && !swept[0].IsAlive)
+        {
+            swept.Clear();
+        }
+
+        swept.Add(child);
+        Scene.Destroy(child);
+    }
+
+    private bool PIsSweptAway(SceneObject obj)
+    {
+        if (swept.Count == 0 || !obj.IsPendingDestroy)
+        {
+            return false;
+        }
+
+        for (var o = obj; o.Parent != null; o = o.Parent)
+        {
+            if (o.Parent == obstacles)
+            {
+                return swept.Contains(o);
+            }
+        }
+
+        return false;
     }
 
     private void ShowResultData()
@@ -346,7 +393,7 @@ public class MapManager : Component
 
             if (child.WorldPosition.Y < limit)
             {
-                Scene.Destroy(child);
+                Sweep(child);
                 continue;
             }
 
