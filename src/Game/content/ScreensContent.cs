@@ -40,6 +40,11 @@ public sealed class ScreensContent
     public UIText ScoreText { get; private set; } = null!;
     public UIText DiamondText { get; private set; } = null!;
     public SceneObject ScorePop { get; private set; } = null!;
+
+    /// <summary>The contacts an invincibility has left, under the lightning counter while it lasts.</summary>
+    public SceneObject GodCounter { get; private set; } = null!;
+    public UIText GodCounterText { get; private set; } = null!;
+    public UIImage GodCounterIcon { get; private set; } = null!;
     public ClipAnimation TaskAnim { get; private set; } = null!;
     public SceneObject Home { get; private set; } = null!;
     public UIButton PlayButton { get; private set; } = null!;
@@ -107,6 +112,13 @@ public sealed class ScreensContent
         ScorePop.GetComponent<UIGroup>()!.Alpha = 0f;
         ui.Outlined("Text", ScorePop, "+1", 80f, UiKit.Center, Vector2.Zero, new Vector2(300f, 120f), UiKit.Gold, UiKit.Ink, 0f, 6f);
         ScorePop.AddComponent<ClipAnimation>().DefaultClip = SceneClips.ScorePop(ScorePopY, ScorePopRise);
+
+        // Small and to the side: a glance tells how many cells are left, and it never covers a row.
+        GodCounter = ui.Group("GodCounter", task, UiKit.Top, new Vector2(-345f, -TopBarDrop - 100f), new Vector2(170f, 74f));
+        ui.Image("Pill", GodCounter, art.Pill, UiKit.Center, Vector2.Zero, new Vector2(170f, 74f), UiKit.Ink.WithAlpha(0.5f));
+        GodCounterIcon = ui.Image("Icon", GodCounter, art.Star, UiKit.Center, new Vector2(-42f, 2f), new Vector2(78f, 78f), Color.White);
+        GodCounterText = ui.Text("Count", GodCounter, "8", 50f, UiKit.Center, new Vector2(28f, 2f), new Vector2(80f, 70f), UiKit.Paper, TextAlignment.MiddleLeft);
+        GodCounter.SetActive(false);
     }
 
     private void BuildHome(SceneObject hud)
