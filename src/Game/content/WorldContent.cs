@@ -183,6 +183,9 @@ public sealed class WorldContent
         {
             d.Sprite = art.Star;
             d.SortingOrder = StarOrder;
+
+            // In colour from the start: one made at the top of the view shows no white flash before its first change.
+            d.Tint = art.Palette[0];
         });
         root.AddComponent<CircleTriggerArea>(a => a.Radius = 0.3f);
         var pulse = root.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
