@@ -187,7 +187,7 @@ public class ContactTests
         fx.Step();
         Assert.Equal(1, fx.Map.scoreCount);
         Assert.Equal(1, fx.Evolution.CountOf((EColorKind)fx.Box.ColorIndex));
-        Assert.Contains("ThroughSE", fx.Sounds());
+        Assert.Contains(fx.ThroughSE.Name, fx.Sounds());
     }
 
     /// <summary>An item row below row 0 whose middle pickup has <paramref name="colour"/>.</summary>
