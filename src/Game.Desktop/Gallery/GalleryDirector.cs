@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Platform.Scenes;
 using Platform.Tasks;
 

@@ -83,7 +83,7 @@ public static class SceneClips
 
     /// <summary>A steady turn, once round every <paramref name="seconds"/>.</summary>
     public static AnimationClip Spin(float seconds) =>
-        new("Spin", seconds, ClipWrap.Loop, ClipTrack.Rotation("", Key.At(0f, 0f, Ease.Linear), Key.At(seconds, -360f)));
+        new("Spin", seconds, ClipWrap.Loop, ClipTrack.Rotation("", Keyframes.At(0f, 0f, Ease.Linear), Keyframes.At(seconds, -360f)));
 
     /// <summary>The tutorial hand sweeping left and right.</summary>
     public static AnimationClip HandSweep(float restX, float restY) =>

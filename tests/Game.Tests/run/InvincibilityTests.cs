@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Contacts;
 using Platform.Drawing;
 using Platform.Scenes;
