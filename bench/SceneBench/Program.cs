@@ -160,7 +160,7 @@ static void RunGameIn(string data, BenchOptions options, List<string> failures)
         $"{(bench.Renderer == null ? "no draw list" : "draw list built each frame")}; " +
         $"p99 {stats.P99Microseconds.ToString("0.00", CultureInfo.InvariantCulture)} us, {stats.Gen0Collections} gen0 collections");
     Console.Error.WriteLine(
-        $"game: {stats.ExcludedFrames} frames excluded from the allocation average ({stats.BatchesMade} made rows, the rest started a climb), " +
+        $"game: {stats.ExcludedFrames} frames excluded from the allocation average ({stats.BatchesMade} made rows, {stats.Invincibilities} took an invincibility, the rest started a climb), " +
         $"{stats.ExcludedBytes} bytes in them; {stats.CountedBytes} bytes in the other {stats.Frames - stats.ExcludedFrames}");
     Console.Error.WriteLine(
         $"game: {stats.RunsStarted} runs played from home, {stats.Revives} revives, {stats.Losses} losses, best score {stats.BestScore}, now {bench.Parts.Map.scoreCount}; " +

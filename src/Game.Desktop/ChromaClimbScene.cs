@@ -69,6 +69,7 @@ public static class ChromaClimbScene
         yield return new("retries", tally.Retries);
         yield return new("bestScore", store.GetInt(SavedKeys.BestScore, 0));
         yield return new("cellsPassed", tally.CellsPassed);
+        yield return new("invincibilities", tally.Invincibilities);
         yield return new("diamonds", store.GetInt(SavedKeys.DiamodCount, 0));
     }
 }

@@ -73,6 +73,10 @@ public sealed class SoakTests : IDisposable
                 Assert.Equal(map.diamodCount, store.GetInt(SavedKeys.DiamodCount, -1));
                 Assert.Equal(bestRun, store.GetInt(SavedKeys.BestScore, -1));
                 peakSounds = Math.Max(peakSounds, scene.Find("SoundManager")?.ChildCount ?? 0);
+
+                // No run ends invincible, and none leaves the game running fast.
+                Assert.False(map.box.isGod);
+                Assert.Equal(1f, scene.Time.TimeScale);
             }
 
             shown = showing;
@@ -88,6 +92,9 @@ public sealed class SoakTests : IDisposable
         Assert.Equal(tally.LostRuns, tally.Revives + tally.Retries + (panel.ActiveInHierarchy ? 1 : 0));
         Assert.True(bestRun >= 200, $"best run {bestRun}");
         Assert.Equal(bestRun, tally.BestRunScore);
+
+        // Invincibility pickups come along and are taken, at one and a half times the speed, without a fault.
+        Assert.True(tally.Invincibilities >= 10, $"{tally.Invincibilities} invincibilities");
 
         // Rows, diamonds, effects and sounds come and go: what is alive late in the hour is what was alive early on.
         Assert.True(peakLate <= peakEarly + 40, $"scene objects peaked at {peakEarly} early and {peakLate} late");

@@ -10,10 +10,11 @@ namespace SceneBench.Game;
 /// <summary>
 /// The real game, built headless from its generated art and synthesized sounds as the program builds
 /// it, played by an <see cref="IGamePlayer"/>. Each frame is one <see cref="HeadlessHost.Step"/>, timed
-/// alone; the thread's allocated bytes are read around it. Frames that make a batch of rows or start a
-/// climb (Play, a revive, the reset of a retry) are kept out of the allocation average: they clone rows
-/// by design. The player acts between frames, outside both. Saved progress goes to a real data folder,
-/// so the frames measured include handing each save to the store's writer thread.
+/// alone; the thread's allocated bytes are read around it. Frames that make a batch of rows, start a
+/// climb (Play, a revive, the reset of a retry) or take an invincibility pickup are kept out of the
+/// allocation average: they clone rows, or add the invincibility's component, by design. The player
+/// acts between frames, outside both. Saved progress goes to a real data folder, so the frames
+/// measured include handing each save to the store's writer thread.
 /// </summary>
 public sealed class GameBench
 {
@@ -117,6 +118,7 @@ public sealed class GameBench
         var revives = 0;
         var batches = 0;
         var losses = 0;
+        var invincibilities = 0;
         long playerBytes = 0;
         var map = Parts.Map;
         var home = Parts.Screens.Home;
@@ -135,6 +137,7 @@ public sealed class GameBench
             var wasOver = Box.IsGameOver;
             var fromHome = home.ActiveInHierarchy;
             var groups = map.GroupCount;
+            var taken = map.Tally.Invincibilities;
             phases[i] = PhaseNow();
 
             var start = Stopwatch.GetTimestamp();
@@ -144,7 +147,9 @@ public sealed class GameBench
 
             var climbStarted = wasOver && !Box.IsGameOver;
             var batchMade = NoteRows() || map.GroupCount != groups;
-            excluded[i] = climbStarted || batchMade;
+            var invincible = map.Tally.Invincibilities != taken;
+            excluded[i] = climbStarted || batchMade || invincible;
+            invincibilities += invincible ? 1 : 0;
             runs += climbStarted && fromHome ? 1 : 0;
             revives += climbStarted && !fromHome ? 1 : 0;
             batches += batchMade ? 1 : 0;
@@ -189,6 +194,7 @@ public sealed class GameBench
             revives,
             batches,
             losses,
+            invincibilities,
             bestScore,
             playerBytes,
             allocations);

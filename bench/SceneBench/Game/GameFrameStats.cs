@@ -1,6 +1,6 @@
 namespace SceneBench.Game;
 
-/// <summary>What the measured frames of the game gave, with the frames that make rows or start a run set apart.</summary>
+/// <summary>What the measured frames of the game gave, with the frames that make rows, start a run or take an invincibility set apart.</summary>
 public sealed record GameFrameStats(
     int Frames,
     double MedianMicroseconds,
@@ -13,11 +13,12 @@ public sealed record GameFrameStats(
     int Revives,
     int BatchesMade,
     int Losses,
+    int Invincibilities,
     int BestScore,
     long PlayerBytes,
     IReadOnlyList<GameFrameStats.Allocation> Allocations)
 {
-    /// <summary>Bytes per frame over the frames that neither make a batch of rows nor start a climb.</summary>
+    /// <summary>Bytes per frame over the frames that neither make a batch of rows, start a climb nor take an invincibility.</summary>
     public double CountedBytesPerFrame => Frames == ExcludedFrames ? 0d : (double)CountedBytes / (Frames - ExcludedFrames);
 
     /// <summary>A frame that allocated: when, how much, what the game was doing and whether it was counted.</summary>

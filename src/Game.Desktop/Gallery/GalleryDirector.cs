@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Platform.Scenes;
 using Platform.Tasks;
 
@@ -6,8 +7,8 @@ namespace Game.Desktop.Gallery;
 
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
-/// the tutorial, home, an early climb, a colour change, a fully evolved creature, the result panel
-/// with a new best, the notice, the confirm popup and the update popup. Quits when done.
+/// the tutorial, home, an early climb, a colour change, a fully evolved creature, an invincible climb,
+/// the result panel with a new best, the notice, the confirm popup and the update popup. Quits when done.
 /// </summary>
 public sealed class GalleryDirector : Component
 {
@@ -48,6 +49,15 @@ public sealed class GalleryDirector : Component
         EvolveFully();
         yield return Wait.Seconds(1.2f);
         yield return Shot("evolved");
+
+        // An invincibility pickup put just ahead of the creature.
+        var box = parts.Map.box;
+        var prop = Scene.Clone(parts.World.GodPropTemplate, parts.World.Rows);
+        prop.SceneObject.WorldPosition = box.SceneObject.WorldPosition + new Vector3(0f, 1.4f, 0f);
+        yield return FlyUntil(() => box.isGod, 5f);
+        yield return Wait.Seconds(1.1f);
+        yield return Shot("invincible");
+        yield return FlyUntil(() => !box.isGod, 40f);
 
         player.ReadingSkill = 0f;
         yield return FlyUntil(() => parts.Map.box.IsGameOver, 20f);

@@ -7,7 +7,8 @@ using Platform.UI;
 
 /// <summary>
 /// Plays the game through the screen and the touch input alone: finishes the tutorial, presses Play,
-/// climbs with <see cref="LanePlanner"/> steering a dragged finger, and on the result panel revives
+/// climbs with <see cref="LanePlanner"/> steering a dragged finger (a hand that moves in real time, so
+/// it has less game time to cross while the game runs fast), and on the result panel revives
 /// for lightning when the counter shows enough, otherwise retries. Buttons are tapped where they are
 /// drawn, after a moment's reaction, and only when nothing covers them. While enabled its finger is
 /// the scene's touch input; disabled, the input it replaced is given back.
@@ -125,11 +126,23 @@ public sealed class AutoPlayer : Component
         var climbSpeed = dt > 0f && at.Y > lastY ? (at.Y - lastY) / dt : box.speed * box.addSpeed;
         lastY = at.Y;
 
+        // The planner thinks in game time, the hand moves in real time.
+        var sideSpeed = Time.TimeScale > 0f ? SideSpeed / Time.TimeScale : SideSpeed;
+
         // What is on screen, and a row whose top already shows at the upper edge.
         var top = camera.SceneObject.WorldPosition.Y + camera.HalfHeight + 0.4f;
         reader.Read(parts.World.Rows, at.Y - LanePlanner.RowReach - 1f, top);
-        var target = planner.Target(reader.Rows, reader.Diamonds, at.X, at.Y, box.ColorIndex, climbSpeed, SideSpeed) ?? at.X;
-        finger.Steer(camera, at.X, target, SideSpeed * dt, mayLift: !IsPassingRow(at.Y));
+        var target = planner.Target(reader.Rows, reader.Diamonds, at.X, at.Y, box.ColorIndex, climbSpeed, sideSpeed, reader.Props, ShownInvincibility())
+            ?? at.X;
+        finger.Steer(camera, at.X, target, SideSpeed * Time.UnscaledDeltaTime, mayLift: !IsPassingRow(at.Y));
+    }
+
+    // The invincibility counter as it reads on screen: the contacts left, 0 when it is not shown.
+    private int ShownInvincibility()
+    {
+        var screens = parts.Screens;
+        return screens.GodCounter.ActiveInHierarchy
+            && int.TryParse(screens.GodCounterText.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var left) ? left : 0;
     }
 
     private bool IsPassingRow(float y)

@@ -3,8 +3,10 @@ using Platform.Device;
 /// <summary>
 /// Decides where the creature should be, from what is on screen: through each row in the lane of its
 /// colour; at a row of pickups, the pickup (or the empty lane) that leaves the least to travel for
-/// the row after it, once that row is in sight, and until then the nearest pickup; on the way, a
-/// diamond whenever there is time to reach it and still make the next row. A row of cells is decided
+/// the row after it, once that row is in sight, and until then the nearest pickup; on the way, an
+/// invincibility pickup or else a diamond whenever there is time to reach it and still make the next
+/// row. While invincible with contacts to spare, a row of cells is passed in the nearest lane, whatever
+/// its colour, so nothing pulls the creature from what it can collect. A row of cells is decided
 /// once, when it becomes the next one, and misread with the chance of 1 − skill: then the player
 /// heads for a wrong lane, as people do. A row of pickups is looked at again every frame until the
 /// creature reaches it, but a change of mind must still leave time to get there.
@@ -14,6 +16,10 @@ public sealed class LanePlanner
     // The creature touches a row's cells within this height of the row (cell half height plus the creature's radius),
     // with a margin for the frame the contact is checked in.
     public const float RowReach = 0.48f + 0.12f;
+
+    // Invincible with at least this many contacts left, the next row's colours do not matter. With one
+    // left the row would still be safe, but a pass across two cells spends two: the last is played for real.
+    private const int SpareContacts = 2;
 
     // Time a player needs to settle into a lane after moving across, on top of the travel itself.
     private const float SettleSeconds = 0.15f;
@@ -35,9 +41,11 @@ public sealed class LanePlanner
 
     /// <summary>
     /// Where the creature at (<paramref name="x"/>, <paramref name="y"/>) of colour <paramref name="color"/> should be now.
-    /// <paramref name="climbSpeed"/> and <paramref name="sideSpeed"/> are units per second; null when nothing lies ahead.
+    /// <paramref name="climbSpeed"/> and <paramref name="sideSpeed"/> are units per second of game time; null when nothing
+    /// lies ahead. <paramref name="invincibleLeft"/> is what the invincibility counter shows (0 without one).
     /// </summary>
-    public float? Target(IReadOnlyList<SeenRow> rows, IReadOnlyList<SeenDiamond> diamonds, float x, float y, int color, float climbSpeed, float sideSpeed)
+    public float? Target(IReadOnlyList<SeenRow> rows, IReadOnlyList<SeenDiamond> diamonds, float x, float y, int color, float climbSpeed, float sideSpeed,
+        IReadOnlyList<SeenProp>? props = null, int invincibleLeft = 0)
     {
         var nextIndex = -1;
         for (var i = 0; i < rows.Count; i++)
@@ -60,7 +68,9 @@ public sealed class LanePlanner
         if (next.Y != decidedY)
         {
             decidedY = next.Y;
-            decidedLane = next.IsPickups ? ChoosePickup(rows, nextIndex, x, color, reach, -1) : DecideCells(next, x, color);
+            decidedLane = next.IsPickups ? ChoosePickup(rows, nextIndex, x, color, reach, -1)
+                : invincibleLeft >= SpareContacts ? NearestLane(next, x)
+                : DecideCells(next, x, color);
         }
         else if (next.IsPickups && y <= rowStartY)
         {
@@ -74,7 +84,9 @@ public sealed class LanePlanner
             return laneX;
         }
 
-        return DiamondOnTheWay(diamonds, x, y, laneX, rowStartY, climbSpeed, sideSpeed) ?? laneX;
+        return (props != null ? OnTheWay(props, x, y, laneX, rowStartY, climbSpeed, sideSpeed) : null)
+            ?? OnTheWay(diamonds, x, y, laneX, rowStartY, climbSpeed, sideSpeed)
+            ?? laneX;
     }
 
     private int DecideCells(SeenRow row, float x, int color)
@@ -161,8 +173,9 @@ public sealed class LanePlanner
         return best;
     }
 
-    // The lowest diamond before the next row that can be reached and left in time for the row's lane.
-    private static float? DiamondOnTheWay(IReadOnlyList<SeenDiamond> diamonds, float x, float y, float laneX, float rowStartY, float climbSpeed, float sideSpeed)
+    // The lowest thing before the next row that can be reached and left in time for the row's lane.
+    private static float? OnTheWay<T>(IReadOnlyList<T> diamonds, float x, float y, float laneX, float rowStartY, float climbSpeed, float sideSpeed)
+        where T : struct, ISeenAtPoint
     {
         if (climbSpeed <= 0f || sideSpeed <= 0f)
         {

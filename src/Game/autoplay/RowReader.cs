@@ -1,13 +1,14 @@
 using Platform.Scenes;
 
 /// <summary>
-/// Reads the rows and diamonds above a height from the row container, in climbing order, into lists
+/// Reads the rows, diamonds and invincibility pickups above a height from the row container, in climbing order, into lists
 /// it keeps and reuses, so reading every frame allocates nothing.
 /// </summary>
 public sealed class RowReader
 {
     private readonly List<SeenRow> rows = new(32);
     private readonly List<SeenDiamond> diamonds = new(64);
+    private readonly List<SeenProp> props = new(4);
 
     /// <summary>The rows read by the last <see cref="Read"/>, lowest first.</summary>
     public IReadOnlyList<SeenRow> Rows => rows;
@@ -15,11 +16,15 @@ public sealed class RowReader
     /// <summary>The diamonds read by the last <see cref="Read"/>, lowest first.</summary>
     public IReadOnlyList<SeenDiamond> Diamonds => diamonds;
 
+    /// <summary>The invincibility pickups read by the last <see cref="Read"/>, lowest first.</summary>
+    public IReadOnlyList<SeenProp> Props => props;
+
     /// <summary>Reads what lies from <paramref name="fromY"/> up to <paramref name="toY"/> (objects on their way out are not seen).</summary>
     public void Read(SceneObject container, float fromY, float toY = float.MaxValue)
     {
         rows.Clear();
         diamonds.Clear();
+        props.Clear();
         var children = container.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -38,6 +43,10 @@ public sealed class RowReader
             if (child.Name == ColorNames.Diamond)
             {
                 InsertByHeight(diamonds, new SeenDiamond(at.X, at.Y));
+            }
+            else if (ColorNames.IsProp(child.Name))
+            {
+                InsertByHeight(props, new SeenProp(at.X, at.Y));
             }
             else if (child.ChildCount > 0 && TryReadRow(child, at.Y, out var row))
             {

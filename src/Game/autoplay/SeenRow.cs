@@ -15,10 +15,19 @@ public readonly record struct SeenRow(float Y, bool IsPickups, int Lane0, int La
 }
 
 /// <summary>A diamond on screen, at its centre.</summary>
-public readonly record struct SeenDiamond(float X, float Y) : ISeenAtHeight;
+public readonly record struct SeenDiamond(float X, float Y) : ISeenAtPoint;
+
+/// <summary>An invincibility pickup on screen, at its centre.</summary>
+public readonly record struct SeenProp(float X, float Y) : ISeenAtPoint;
 
 /// <summary>Something seen at a height, so sightings can be kept in climbing order.</summary>
 public interface ISeenAtHeight
 {
     float Y { get; }
+}
+
+/// <summary>Something small seen at a point, worth steering through.</summary>
+public interface ISeenAtPoint : ISeenAtHeight
+{
+    float X { get; }
 }

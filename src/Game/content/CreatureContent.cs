@@ -31,6 +31,12 @@ public sealed class CreatureContent
 
     public SnakeBody[] Segments { get; private set; } = [];
 
+    /// <summary>The glow around the creature while it is invincible; hidden otherwise.</summary>
+    public SpriteDisplay Aura { get; private set; } = null!;
+
+    /// <summary>Sparkles left behind while it is invincible.</summary>
+    public Platform.Particles.ParticleEffect Trail { get; private set; } = null!;
+
     public void Build(SceneObject game, SceneSounds sounds)
     {
         Root = scene.CreateObject("Box", game);
@@ -81,6 +87,15 @@ public sealed class CreatureContent
         var cellBurst = scene.CreateObject("CellBurst", game);
         cellBurst.SetActive(false);
         Effects.CellBurst(scene.CreateObject("Burst", cellBurst), art);
+
+        // Behind the chain and the rows, so the creature and the cells it passes stay clear in front of it.
+        var aura = scene.CreateObject("Aura", Root);
+        aura.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+        aura.SetActive(false);
+        Aura = Display(aura, art.Aura, 3);
+        aura.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true).DefaultClip = SceneClips.Breathe();
+        // The sparkles spray out over the chain, under the head.
+        Trail = Effects.Trail(scene.CreateObject("Trail", Root), art, layout.FirstSegmentOrder + 2);
 
         var changeColor = scene.CreateObject("ChangeColorEffect", Root);
         changeColor.SetActive(false);

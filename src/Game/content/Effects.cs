@@ -111,4 +111,50 @@ public static class Effects
         e.AlphaOverLifetime = LifetimeCurve.FadeOut(0.7f);
         e.MaxParticles = 96;
     });
+
+    /// <summary>
+    /// Thin streaks falling past the view from above it while the game runs fast; simulated with the camera,
+    /// so they fall past the screen whatever the climb does. Their colour is set as they play.
+    /// </summary>
+    public static ParticleEffect SpeedStreaks(SceneObject on, SceneArt art, int sortingOrder) => on.AddComponent<ParticleEffect>(e =>
+    {
+        e.Sprite = art.Streak;
+        e.SortingOrder = sortingOrder;
+        e.PlayOnCreate = false;
+        e.Looping = true;
+        e.Duration = 1f;
+        e.RateOverTime = 26f;
+        e.Shape = EmitterShape.Cone;
+        e.ShapeRadius = 2.9f;
+        e.ShapeAngle = 0f;
+        e.StartSpeed = new FloatRange(16f, 24f);
+        e.StartSize = new FloatRange(0.7f, 1.3f);
+        e.StartLifetime = new FloatRange(0.55f, 0.7f);
+
+        // The emitter is turned to face down; each streak is turned back, its bright end leading.
+        e.StartRotation = 180f;
+        e.AlphaOverLifetime = new LifetimeCurve((0f, 0f), (0.15f, 1f), (0.8f, 1f), (1f, 0f));
+        e.SimulationSpace = SimulationSpace.Local;
+        e.MaxParticles = 40;
+    });
+
+    /// <summary>Sparkles left behind an invincible creature, in the colour its aura shows at the moment.</summary>
+    public static ParticleEffect Trail(SceneObject on, SceneArt art, int sortingOrder) => on.AddComponent<ParticleEffect>(e =>
+    {
+        e.Sprite = art.Spark;
+        e.SortingOrder = sortingOrder;
+        e.PlayOnCreate = false;
+        e.Looping = true;
+        e.Duration = 1f;
+        e.RateOverTime = 40f;
+        e.Shape = EmitterShape.Circle;
+        e.ShapeRadius = 0.3f;
+        e.StartSpeed = new FloatRange(0.6f, 1.4f);
+        e.StartSize = new FloatRange(0.18f, 0.36f);
+        e.StartRotation = new FloatRange(0f, 360f);
+        e.StartLifetime = new FloatRange(0.45f, 0.8f);
+        e.SizeOverLifetime = LifetimeCurve.Linear(1f, 0.1f);
+        e.AlphaOverLifetime = LifetimeCurve.FadeOut(0.3f);
+        e.MaxParticles = 48;
+    });
 }

@@ -37,6 +37,7 @@ public static class GameScene
                 m.cheersEffect = screens.Cheers;
                 m.addScoreEffect = screens.ScorePop;
                 m.taskUIAnim = screens.TaskAnim;
+                m.defaultGodProp = world.GodPropTemplate;
             });
 
             var gameUI = controllers.AddComponent<GameUI>(g =>
@@ -60,6 +61,18 @@ public static class GameScene
 
             controllers.AddComponent<NoticeController>(n => n.notice = screens.Notice);
             controllers.AddComponent<SaveWarning>();
+            controllers.AddComponent<InvincibleLook>(l =>
+            {
+                l.box = world.Creature.Box;
+                l.aura = world.Creature.Aura;
+                l.trail = world.Creature.Trail;
+                l.streaks = world.SpeedStreaks;
+                l.counter = screens.GodCounter;
+                l.counterText = screens.GodCounterText;
+                l.counterIcon = screens.GodCounterIcon;
+                l.takenSE = sounds.Invincible;
+                l.endSE = sounds.InvincibleEnd;
+            });
             var update = new UpdatePopupContent(scene, art, sounds);
             var version = controllers.AddComponent<VersionManager>(v =>
             {

@@ -15,6 +15,7 @@ public static class GameTexts
         "Pass only through cells\nof your own colour",
         "Glowing orbs change\nyour colour",
         "Collect lightning gems to\nrevive after a crash",
+        ScreensContent.StarHint,
         "Get more lightning?",
         GameUI.NeedMoreLightning,
         "No more videos.",

@@ -17,6 +17,9 @@ public sealed record SceneArt
 
     public required Sprite Gem { get; init; }
 
+    /// <summary>The invincibility pickup, white for the palette tint it shimmers through.</summary>
+    public required Sprite Star { get; init; }
+
     // The creature: tinted parts are drawn light so the creature's colour multiplies onto them.
     public required Sprite Head { get; init; }
     public required Sprite HeadEvolved { get; init; }
@@ -40,6 +43,11 @@ public sealed record SceneArt
     public required Sprite Spark { get; init; }
     public required Sprite Ring { get; init; }
     public required Sprite Shard { get; init; }
+
+    // The invincibility: rays behind its pickup, the creature's aura, the streaks of the speed-up.
+    public required Sprite Rays { get; init; }
+    public required Sprite Aura { get; init; }
+    public required Sprite Streak { get; init; }
     public required Sprite Gradient { get; init; }
     public required Sprite Backdrop { get; init; }
 

@@ -81,6 +81,10 @@ public static class SceneClips
             ClipTrack.PositionY("", Keyframes.At(0f, 0f, Ease.InOutSine), Keyframes.At(0.8f, 0.08f, Ease.InOutSine), Keyframes.At(1.6f, 0f)),
             ClipTrack.Rotation("", Keyframes.At(0f, -6f, Ease.InOutSine), Keyframes.At(0.8f, 6f, Ease.InOutSine), Keyframes.At(1.6f, -6f)));
 
+    /// <summary>A steady turn, once round every <paramref name="seconds"/>.</summary>
+    public static AnimationClip Spin(float seconds) =>
+        new("Spin", seconds, ClipWrap.Loop, ClipTrack.Rotation("", Keyframes.At(0f, 0f, Ease.Linear), Keyframes.At(seconds, -360f)));
+
     /// <summary>The tutorial hand sweeping left and right.</summary>
     public static AnimationClip HandSweep(float restX, float restY) =>
         new("HandSweep", 2.4f, ClipWrap.Loop,

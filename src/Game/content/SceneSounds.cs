@@ -13,6 +13,10 @@ public sealed record SceneSounds
     public required AudioClip Diamond { get; init; }
     public required AudioClip ChangeColor { get; init; }
 
+    /// <summary>An invincibility taken, and (softer) its end.</summary>
+    public required AudioClip Invincible { get; init; }
+    public required AudioClip InvincibleEnd { get; init; }
+
     /// <summary>One sting per animal kind, by colour index.</summary>
     public required AudioClip[] Evolution { get; init; }
 

@@ -15,6 +15,9 @@ public sealed class ScreensContent
     public const int PanelOrder = 100;
     public const int OverlayOrder = 300;
 
+    /// <summary>The tutorial's line on the invincibility pickup.</summary>
+    public const string StarHint = "Stars let you through any\ncolour for 8 touches";
+
     private const float TopBarDrop = 110f;
     private const float TaskRestY = 0f;
     private const float TaskFromY = 140f;
@@ -40,6 +43,11 @@ public sealed class ScreensContent
     public UIText ScoreText { get; private set; } = null!;
     public UIText DiamondText { get; private set; } = null!;
     public SceneObject ScorePop { get; private set; } = null!;
+
+    /// <summary>The contacts an invincibility has left, under the lightning counter while it lasts.</summary>
+    public SceneObject GodCounter { get; private set; } = null!;
+    public UIText GodCounterText { get; private set; } = null!;
+    public UIImage GodCounterIcon { get; private set; } = null!;
     public ClipAnimation TaskAnim { get; private set; } = null!;
     public SceneObject Home { get; private set; } = null!;
     public UIButton PlayButton { get; private set; } = null!;
@@ -107,6 +115,13 @@ public sealed class ScreensContent
         ScorePop.GetComponent<UIGroup>()!.Alpha = 0f;
         ui.Outlined("Text", ScorePop, "+1", 80f, UiKit.Center, Vector2.Zero, new Vector2(300f, 120f), UiKit.Gold, UiKit.Ink, 0f, 6f);
         ScorePop.AddComponent<ClipAnimation>().DefaultClip = SceneClips.ScorePop(ScorePopY, ScorePopRise);
+
+        // Small and to the side: a glance tells how many cells are left, and it never covers a row.
+        GodCounter = ui.Group("GodCounter", task, UiKit.Top, new Vector2(-345f, -TopBarDrop - 100f), new Vector2(170f, 74f));
+        ui.Image("Pill", GodCounter, art.Pill, UiKit.Center, Vector2.Zero, new Vector2(170f, 74f), UiKit.Ink.WithAlpha(0.5f));
+        GodCounterIcon = ui.Image("Icon", GodCounter, art.Star, UiKit.Center, new Vector2(-42f, 2f), new Vector2(78f, 78f), Color.White);
+        GodCounterText = ui.Text("Count", GodCounter, "8", 50f, UiKit.Center, new Vector2(28f, 2f), new Vector2(80f, 70f), UiKit.Paper, TextAlignment.MiddleLeft);
+        GodCounter.SetActive(false);
     }
 
     private void BuildHome(SceneObject hud)
@@ -173,10 +188,11 @@ public sealed class ScreensContent
         ui.Text("Title", TutorialUI, "How to play", 96f, UiKit.Center, new Vector2(0f, 770f), new Vector2(1000f, 140f), Color.White);
 
         // The first card covers the first row of cells waiting in the world behind the dim.
-        Row("Steer", art.Hand, "Drag left or right to steer\n(or hold the arrow keys)", 560f);
-        Row("Colour", art.Animals[4], "Pass only through cells\nof your own colour", 320f);
-        Row("Orbs", art.Orbs[2], "Glowing orbs change\nyour colour", 80f);
-        Row("Gems", art.Gem, "Collect lightning gems to\nrevive after a crash", -160f);
+        Row("Steer", art.Hand, "Drag left or right to steer\n(or hold the arrow keys)", 590f, Color.White);
+        Row("Colour", art.Animals[4], "Pass only through cells\nof your own colour", 390f, Color.White);
+        Row("Orbs", art.Orbs[2], "Glowing orbs change\nyour colour", 190f, Color.White);
+        Row("Gems", art.Gem, "Collect lightning gems to\nrevive after a crash", -10f, Color.White);
+        Row("Star", art.Star, StarHint, -210f, UiKit.Gold);
 
         var hand = ui.Image("Hand", TutorialUI, art.Hand, UiKit.Center, new Vector2(0f, -430f), new Vector2(150f, 150f), Color.White);
         hand.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true).DefaultClip = SceneClips.HandSweep(0f, -430f);
@@ -184,11 +200,11 @@ public sealed class ScreensContent
 
         TutorialDone = ui.Button("GotIt", TutorialUI, UiKit.Center, new Vector2(0f, -760f), new Vector2(560f, 180f), UiKit.Go, null, "GOT IT", 80f);
 
-        void Row(string name, Sprite icon, string text, float y)
+        void Row(string name, Sprite icon, string text, float y, Color iconTint)
         {
-            var row = ui.Group(name, TutorialUI, UiKit.Center, new Vector2(0f, y), new Vector2(920f, 214f));
-            ui.Image("Card", row, art.Panel, UiKit.Center, Vector2.Zero, new Vector2(920f, 214f), new Color(0.27f, 0.22f, 0.52f, 0.9f));
-            ui.Image("Icon", row, icon, UiKit.Center, new Vector2(-340f, 0f), new Vector2(150f, 150f), Color.White);
+            var row = ui.Group(name, TutorialUI, UiKit.Center, new Vector2(0f, y), new Vector2(920f, 184f));
+            ui.Image("Card", row, art.Panel, UiKit.Center, Vector2.Zero, new Vector2(920f, 184f), new Color(0.27f, 0.22f, 0.52f, 0.9f));
+            ui.Image("Icon", row, icon, UiKit.Center, new Vector2(-340f, 0f), new Vector2(140f, 140f), iconTint);
             ui.Text("Text", row, text, 46f, UiKit.Center, new Vector2(90f, 0f), new Vector2(700f, 180f), Color.White, TextAlignment.MiddleLeft, bold: false);
         }
     }

@@ -19,6 +19,8 @@ public sealed class WorldContent
     private const int CellOrder = 10;
     private const int PickupOrder = 12;
     private const int GemOrder = 14;
+    private const int StarOrder = 16;
+    private const int StreakOrder = -30;
 
     private readonly Scene scene;
     private readonly SceneArt art;
@@ -45,6 +47,11 @@ public sealed class WorldContent
 
     public SceneObject DiamondTemplate { get; private set; } = null!;
 
+    public GodProp GodPropTemplate { get; private set; } = null!;
+
+    /// <summary>Streaks falling past the view while the game runs fast.</summary>
+    public Platform.Particles.ParticleEffect SpeedStreaks { get; private set; } = null!;
+
     public SceneObject DragonPoint { get; private set; } = null!;
 
     public CreatureContent Creature { get; private set; } = null!;
@@ -63,6 +70,7 @@ public sealed class WorldContent
         var box = Creature.Box;
         box.scrollBG = ScrollBG;
         box.follow = Follow;
+        BuildGodProp(box);
     }
 
     private void BuildCamera()
@@ -110,6 +118,12 @@ public sealed class WorldContent
 
         var motes = scene.CreateObject("Motes", background);
         Effects.Motes(motes, art, new Color(1f, 1f, 1f, 0.55f));
+
+        // On the camera, not under the background: the background plays its effects with every climb.
+        var streaks = scene.CreateObject("SpeedStreaks", Camera);
+        streaks.LocalPosition = new Vector3(0f, 5.8f, 10f);
+        streaks.LocalRotation = 180f;
+        SpeedStreaks = Effects.SpeedStreaks(streaks, art, StreakOrder);
     }
 
     private void BuildTemplates()
@@ -156,6 +170,39 @@ public sealed class WorldContent
         var bob = gem.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
         bob.DefaultClip = SceneClips.GemIdle();
         DiamondTemplate.AddComponent<CircleTriggerArea>(a => a.Radius = 0.24f);
+    }
+
+    /// <summary>The invincibility pickup: a star badge shimmering through the palette over a turning burst of rays.</summary>
+    private void BuildGodProp(Box box)
+    {
+        var root = scene.CreateTemplate("GodProp");
+
+        // A row's culling: the pickup leaves once it is more than 5 units below the camera, as diamonds do.
+        root.AddComponent<GroupItem>();
+        root.AddComponent<SpriteDisplay>(d =>
+        {
+            d.Sprite = art.Star;
+            d.SortingOrder = StarOrder;
+
+            // In colour from the start: one made at the top of the view shows no white flash before its first change.
+            d.Tint = art.Palette[0];
+        });
+        root.AddComponent<CircleTriggerArea>(a => a.Radius = 0.3f);
+        var pulse = root.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
+        pulse.DefaultClip = SceneClips.Breathe();
+        GodPropTemplate = root.AddComponent<GodProp>(g => g.box = box);
+
+        var rays = scene.CreateObject("Rays", root);
+        rays.AddComponent<SpriteDisplay>(d =>
+        {
+            d.Sprite = art.Rays;
+            d.SortingOrder = StarOrder - 1;
+
+            // Warm, so the burst shows on the pale sky as well as under the dark top bar.
+            d.Tint = new Color(1f, 0.85f, 0.4f, 0.85f);
+        });
+        var spin = rays.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
+        spin.DefaultClip = SceneClips.Spin(5f);
     }
 
     private SceneObject Lane(SceneObject row, int lane, string name)

@@ -40,9 +40,6 @@ public class Box : Component
     private SceneObject? cellTarget;
     private Vector3 downPos;
 
-    // The last cell this controller removed as passed: only its contact end may score when it goes.
-    private SceneObject? passedCell;
-
     // Made once: a method group turned into a delegate at each loss would allocate.
     private Action? gameOverCall;
 
@@ -157,7 +154,6 @@ public class Box : Component
 
         if (cellTarget != null && SceneObject.WorldPosition.Y - cellTarget.WorldPosition.Y >= 0f)
         {
-            passedCell = cellTarget;
             Scene.Destroy(cellTarget);
             cellTarget = null;
         }
@@ -225,9 +221,9 @@ public class Box : Component
             return;
         }
 
-        // A cell removed by something else than passing it (a revive clearing the rows, a reset)
-        // was never climbed through and does not score.
-        if (isGameOver || (other.IsPendingDestroy && other != passedCell))
+        // What a revive or a reset clears away was never climbed through and does not score; every
+        // other end does, a destroyed object's included (a pickup taken while invincible).
+        if (isGameOver || MapManager.IsSweptAway(other))
         {
             return;
         }

@@ -15,6 +15,7 @@ public class MapManager : Component
     private const int BatchRows = 20;
     private const int TopUpThreshold = 5;
     private const float ReviveClearance = 5f;
+    private const float LaneSpacing = 0.96f;
 
     public Color[] colors = [];
     public Sprite[] animals = [];
@@ -34,7 +35,15 @@ public class MapManager : Component
     public SceneObject addScoreEffect = null!;
     public ClipAnimation taskUIAnim = null!;
 
+    /// <summary>Template of the invincibility pickup the generation places now and then; none places none.</summary>
+    public GodProp? defaultGodProp;
+
     private readonly List<int> scratch = new(3);
+    private readonly bool[] itemRows = new bool[BatchRows];
+
+    // The children of the row container that the last reset or revive destroyed, until they are gone:
+    // the creature's contacts with them end without their having been passed.
+    private readonly List<SceneObject> swept = new(128);
     private List<int> currentColors = null!;
     private int groupCount;
     private int oldGroupCount;
@@ -69,6 +78,9 @@ public class MapManager : Component
     public static Sprite GetAnimal(int index) => instance.animals[index];
 
     public static Sprite GetMagicBll(int index) => instance.magicBalls[index];
+
+    /// <summary>True for an object that a reset or a revive is removing from the climb (a row, a diamond, or a part of one).</summary>
+    public static bool IsSweptAway(SceneObject obj) => instance.PIsSweptAway(obj);
 
     public static void AddScore(int count)
     {
@@ -154,6 +166,11 @@ public class MapManager : Component
 
     protected override void OnFrame()
     {
+        if (swept.Count > 0 && !swept[0].IsAlive)
+        {
+            swept.Clear();
+        }
+
         if (topUp && obstacles.ChildCount <= TopUpThreshold)
         {
             NextMap();
@@ -199,11 +216,13 @@ public class MapManager : Component
         box.addSpeed = Math.Clamp(1f + 0.07f * q, 1f, 1.5f);
         InitColor();
 
+        var firstRow = groupCount;
         var previousWasItem = false;
         for (var n = BatchRows; n >= 1; n--)
         {
             var isItem = (n == BatchRows && groupCount >= 1)
                 || (!previousWasItem && Random.Range(0, 100) % 3 == 1 && n != 1 && groupCount != 0);
+            itemRows[BatchRows - n] = isItem;
             if (isItem)
             {
                 CreateItem(groupCount);
@@ -222,6 +241,8 @@ public class MapManager : Component
 
             groupCount++;
         }
+
+        CreateGodProp(firstRow);
     }
 
     private void InitColor()
@@ -300,17 +321,125 @@ public class MapManager : Component
             var diamond = Scene.Clone(defaultDiamond, obstacles);
             diamond.Name = ColorNames.Diamond;
             var lane = Random.Range(0, 3);
-            diamond.LocalPosition = new Vector3(0.96f * lane - 0.96f, rowY - 0.25f * obstacleDistance * k, 0f);
+            diamond.LocalPosition = new Vector3(LaneSpacing * lane - LaneSpacing, rowY - 0.25f * obstacleDistance * k, 0f);
         }
     }
+
+    /// <summary>
+    /// Where invincibility pickups appear. Each batch after the first since a reset has a one-in-three
+    /// chance of one pickup, midway between two consecutive obstacle rows of the batch (which of those
+    /// gaps is drawn too), in a lane drawn from those that no diamond takes at that height. So a pickup
+    /// is never on a row, never beside an item row's orbs, never on a diamond, and at most one comes
+    /// per batch. The draws follow the batch's rows, from the same generator, so a seed replays them.
+    /// </summary>
+    private void CreateGodProp(int firstRow)
+    {
+        if (defaultGodProp == null || firstRow == 0 || Random.Range(0, 3) != 0)
+        {
+            return;
+        }
+
+        var gaps = 0;
+        for (var j = 0; j + 1 < BatchRows; j++)
+        {
+            gaps += !itemRows[j] && !itemRows[j + 1] ? 1 : 0;
+        }
+
+        if (gaps == 0)
+        {
+            return;
+        }
+
+        var gap = Random.Range(0, gaps);
+        var lower = 0;
+        for (var j = 0; j + 1 < BatchRows; j++)
+        {
+            if (!itemRows[j] && !itemRows[j + 1] && gap-- == 0)
+            {
+                lower = j;
+                break;
+            }
+        }
+
+        var y = obstacleDistance * (firstRow + lower + 0.5f) + defaultObstacleY;
+        var taken = DiamondLanesAt(y);
+        var free = 3 - BitCount(taken);
+        var pick = Random.Range(0, free);
+        var lane = 0;
+        for (; lane < 3; lane++)
+        {
+            if ((taken & (1 << lane)) == 0 && pick-- == 0)
+            {
+                break;
+            }
+        }
+
+        var prop = Scene.Clone(defaultGodProp, obstacles);
+        prop.SceneObject.LocalPosition = new Vector3(LaneSpacing * lane - LaneSpacing, y, 0f);
+    }
+
+    // The lanes (as bits) of the diamonds at container-local height y.
+    private int DiamondLanesAt(float y)
+    {
+        var lanes = 0;
+        var children = obstacles.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var at = child.LocalPosition;
+            if (child.Name == ColorNames.Diamond && !child.IsPendingDestroy && MathF.Abs(at.Y - y) < 0.01f)
+            {
+                lanes |= 1 << (int)MathF.Round(at.X / LaneSpacing + 1f);
+            }
+        }
+
+        return lanes;
+    }
+
+    private static int BitCount(int bits) => System.Numerics.BitOperations.PopCount((uint)bits);
 
     private void Clean()
     {
         var rows = obstacles.Children;
         for (var i = 0; i < rows.Count; i++)
         {
-            Scene.Destroy(rows[i]);
+            Sweep(rows[i]);
         }
+    }
+
+    private void Sweep(SceneObject child)
+    {
+        if (child.IsPendingDestroy)
+        {
+            return;
+        }
+
+        // Whatever an earlier sweep removed is gone by now.
+        if (swept.Count > 0 && !swept[0].IsAlive)
+        {
+            swept.Clear();
+        }
+
+        swept.Add(child);
+        Scene.Destroy(child);
+    }
+
+    private bool PIsSweptAway(SceneObject obj)
+    {
+        if (swept.Count == 0 || !obj.IsPendingDestroy)
+        {
+            return false;
+        }
+
+        for (var o = obj; o.Parent != null; o = o.Parent)
+        {
+            if (o.Parent == obstacles)
+            {
+                return swept.Contains(o);
+            }
+        }
+
+        return false;
     }
 
     private void ShowResultData()
@@ -346,7 +475,7 @@ public class MapManager : Component
 
             if (child.WorldPosition.Y < limit)
             {
-                Scene.Destroy(child);
+                Sweep(child);
                 continue;
             }
 

@@ -1,4 +1,4 @@
-/// <summary>What has happened since the game started: runs lost, revives, retries and cells passed (reports and soak tests read it).</summary>
+/// <summary>What has happened since the game started: runs lost, revives, retries, cells passed and invincibilities (reports and soak tests read it).</summary>
 public sealed class RunTally
 {
     public int LostRuns { get; internal set; }
@@ -8,6 +8,9 @@ public sealed class RunTally
     public int Retries { get; internal set; }
 
     public int CellsPassed { get; internal set; }
+
+    /// <summary>Invincibility pickups used.</summary>
+    public int Invincibilities { get; internal set; }
 
     /// <summary>The highest score a run reached, read at each loss.</summary>
     public int BestRunScore { get; internal set; }

@@ -71,4 +71,37 @@ public class AutoPlayerTests
         host.StepSeconds(1.5f);
         Assert.Equal(1, parts.Map.Tally.Retries);
     }
+
+    [Fact]
+    public void Takes_an_invincibility_pickup_on_its_way_and_keeps_climbing_through_the_speed_up_and_after()
+    {
+        // Twenty rows whose own-colour lane wanders; the pickup sits off the way between the second and third.
+        var strip = new run.ClimbStrip(seed: 4);
+        var box = strip.Box;
+        var own = box.ColorIndex;
+        int a = strip.OtherColour(), b = strip.OtherColour(a);
+        int[] lanes = [1, 1, 1, 0, 2, 0, 1, 2, 2, 0, 1, 0, 2, 1, 0, 2, 1, 1, 0, 2];
+        for (var k = 0; k < lanes.Length; k++)
+        {
+            int[] row = lanes[k] switch { 0 => [own, a, b], 1 => [a, own, b], _ => [b, a, own] };
+            strip.Row(WorldContent.FirstRowY + 6f * k, row[0], row[1], row[2]);
+        }
+
+        var prop = strip.Prop(WorldContent.FirstRowY + 6f * 1.5f, -WorldContent.LaneWidth);
+        var player = AutoPlayer.AddTo(strip.Scene, strip.Parts, seed: 5, skill: 1f);
+        for (var frame = 0; frame < 60 * 10 && !box.isGod; frame++)
+        {
+            strip.Host.Step();
+        }
+
+        Assert.True(box.isGod, "the pickup was not taken");
+        Assert.False(prop.IsAlive);
+
+        // At one and a half times the speed, with a hand no faster than before, and on at normal speed.
+        strip.Host.StepSeconds(60f);
+        Assert.Equal(0, strip.Parts.Map.Tally.LostRuns);
+        Assert.False(box.isGod);
+        Assert.Equal(1f, strip.Scene.Time.TimeScale);
+        Assert.Equal(0, player.Misses);
+    }
 }

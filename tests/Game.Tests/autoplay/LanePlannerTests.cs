@@ -108,4 +108,24 @@ public class LanePlannerTests
         Assert.Equal(misses, planner.Misses);
         Assert.Equal(40 - misses, right);
     }
+
+    [Theory]
+    [InlineData(0, 1f, 0.96f)]
+    [InlineData(1, 1f, 0.96f)] // the last contact is played for real
+    [InlineData(2, 1f, -0.96f)]
+    [InlineData(8, 0f, -0.96f)] // nothing to misread
+    public void While_invincible_with_contacts_to_spare_passes_a_row_in_the_nearest_lane(int left, float skill, float expected)
+    {
+        Assert.Equal(expected, Planner(skill).Target([Cells(9f, 1, 2, 4)], [], -0.96f, 4f, 4, Climb, Side, null, left));
+    }
+
+    [Theory]
+    [InlineData(-0.96f, 6f, -0.96f)] // reachable: taken before the diamond
+    [InlineData(-0.96f, 4.2f, 0f)] // two lanes away and too close: the diamond instead
+    [InlineData(0.96f, 7.5f, 0.96f)] // in the row's own lane
+    public void Takes_an_invincibility_pickup_on_its_way_before_any_diamond(float propX, float propY, float expected)
+    {
+        var target = Planner().Target([Cells(9f, 1, 2, 4)], [new SeenDiamond(0f, 6f)], 0.96f, 4f, 4, Climb, Side, [new SeenProp(propX, propY)]);
+        Assert.Equal(expected, target);
+    }
 }

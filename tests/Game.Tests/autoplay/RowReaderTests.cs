@@ -36,6 +36,11 @@ public class RowReaderTests
         taken.LocalPosition = new Vector3(0f, 6f, 0f);
         scene.Destroy(taken);
 
+        // An invincibility pickup has a child of its own, but is no row.
+        var star = scene.CreateObject("GodProp", container);
+        star.LocalPosition = new Vector3(-0.96f, 6f, 0f);
+        scene.CreateObject("Rays", star);
+
         var reader = new RowReader();
         reader.Read(container, 2f);
 
@@ -43,5 +48,6 @@ public class RowReaderTests
             [new SeenRow(3f, false, 4, SeenRow.Nothing, 6, -0.96f, 0f, 0.96f), new SeenRow(9f, true, 3, SeenRow.Nothing, 5, -0.96f, 0f, 0.96f)],
             reader.Rows);
         Assert.Equal([new SeenDiamond(0.96f, 7.5f)], reader.Diamonds);
+        Assert.Equal([new SeenProp(-0.96f, 6f)], reader.Props);
     }
 }

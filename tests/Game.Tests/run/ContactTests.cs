@@ -167,6 +167,29 @@ public class ContactTests
         Assert.Equal(0, fx.Evolution.CountOf((EColorKind)RunFixture.ColourOf(cell)));
     }
 
+    [Theory]
+    [InlineData("cell")]
+    [InlineData("GodProp")]
+    public void While_invincible_the_end_of_a_contact_with_an_object_destroyed_while_touched_scores(string what)
+    {
+        // Only what a revive or a reset sweeps away is passed over; anything else destroyed while touched ends
+        // its contact as a pass would.
+        var fx = new RunFixture();
+        fx.Box.isGod = true;
+        fx.Play();
+        var other = fx.Scene.CreateObject(what == "cell" ? ColorNames.Cell(RunFixture.ColourNotIn([fx.Box.ColorIndex])) : what, fx.Obstacles);
+        other.AddComponent<Platform.Contacts.CircleTriggerArea>(a => a.Radius = 0.3f);
+        other.WorldPosition = fx.BoxPosition + new Vector3(0.2f, 0.4f, 0f);
+        fx.Step();
+        Assert.Equal(0, fx.Map.scoreCount);
+
+        fx.Scene.Destroy(other);
+        fx.Step();
+        Assert.Equal(1, fx.Map.scoreCount);
+        Assert.Equal(1, fx.Evolution.CountOf((EColorKind)fx.Box.ColorIndex));
+        Assert.Contains(fx.ThroughSE.Name, fx.Sounds());
+    }
+
     /// <summary>An item row below row 0 whose middle pickup has <paramref name="colour"/>.</summary>
     private static SceneObject PlaceItem(RunFixture fx, int colour)
     {

@@ -12,6 +12,9 @@ internal static class EffectArt
     public const string Ring = "fx_ring";
     public const string Shard = "fx_shard";
     public const string BackgroundMote = "fx_bg_mote";
+    public const string Rays = "fx_rays";
+    public const string Aura = "fx_aura";
+    public const string Streak = "fx_streak";
 
     public static void AddTo(List<SpriteRecipe> recipes, float ppu)
     {
@@ -19,6 +22,10 @@ internal static class EffectArt
         recipes.Add(new SpriteRecipe(Ring, new Vector2(1f, 1f), ppu * 0.75f, DrawRing));
         recipes.Add(new SpriteRecipe(Shard, new Vector2(0.2f, 0.2f), ppu, DrawShard));
         recipes.Add(new SpriteRecipe(BackgroundMote, new Vector2(0.4f, 0.4f), ppu * 0.6f, DrawBackgroundMote));
+        // Soft glows keep nothing fine to lose: a quarter of the density does.
+        recipes.Add(new SpriteRecipe(Rays, new Vector2(1.2f, 1.2f), ppu * 0.25f, DrawRays));
+        recipes.Add(new SpriteRecipe(Aura, new Vector2(1.6f, 1.6f), ppu * 0.25f, DrawAura));
+        recipes.Add(new SpriteRecipe(Streak, new Vector2(0.16f, 1.2f), ppu * 0.5f, DrawStreak));
     }
 
     private static void DrawSpark(SKCanvas c)
@@ -88,5 +95,57 @@ internal static class EffectArt
             SKShaderTileMode.Clamp);
         using var paint = new SKPaint { IsAntialias = true, Shader = shader };
         c.DrawCircle(0f, 0f, 0.19f, paint);
+    }
+
+    /// <summary>A burst of soft tapered rays behind the invincibility pickup; it turns slowly.</summary>
+    private static void DrawRays(SKCanvas c)
+    {
+        Glow(c, 0f, 0f, 0.34f, SKColors.White, 0.5f, 0.2f);
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.012f);
+        for (int i = 0; i < 12; i++)
+        {
+            float length = i % 2 == 0 ? 0.56f : 0.42f;
+            using var shader = SKShader.CreateLinearGradient(
+                SKPoint.Empty,
+                new SKPoint(0f, -length),
+                [Alpha(SKColors.White, 0.85f), Alpha(SKColors.White, 0f)],
+                null,
+                SKShaderTileMode.Clamp);
+            using var ray = new SKPaint { IsAntialias = true, Shader = shader, MaskFilter = blur };
+            c.Save();
+            c.RotateDegrees(i * 30f);
+            using var b = new SKPathBuilder();
+            b.MoveTo(-0.05f, 0f);
+            b.LineTo(0f, -length);
+            b.LineTo(0.05f, 0f);
+            b.Close();
+            c.DrawPath(b, ray);
+            c.Restore();
+        }
+    }
+
+    /// <summary>The invincible creature's aura: a soft glow with a brighter band near its edge.</summary>
+    private static void DrawAura(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            SKPoint.Empty, 0.78f,
+            [Alpha(SKColors.White, 0.5f), Alpha(SKColors.White, 0.32f), Alpha(SKColors.White, 0.62f), Alpha(SKColors.White, 0f)],
+            [0f, 0.55f, 0.78f, 1f],
+            SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawCircle(0f, 0f, 0.78f, paint);
+    }
+
+    /// <summary>A speed streak: a thin line, brightest at its lower end, for streaks falling past the view.</summary>
+    private static void DrawStreak(SKCanvas c)
+    {
+        using var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0f, -0.6f),
+            new SKPoint(0f, 0.6f),
+            [Alpha(SKColors.White, 0f), Alpha(SKColors.White, 0.55f), SKColors.White],
+            [0f, 0.7f, 1f],
+            SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawRoundRect(new SKRect(-0.03f, -0.58f, 0.03f, 0.58f), 0.03f, 0.03f, paint);
     }
 }

@@ -69,6 +69,9 @@ public sealed class GameArt : IDrawnArt
         Ring = Get(EffectArt.Ring);
         Shard = Get(EffectArt.Shard);
         BackgroundMote = Get(EffectArt.BackgroundMote);
+        Rays = Get(EffectArt.Rays);
+        Aura = Get(EffectArt.Aura);
+        Streak = Get(EffectArt.Streak);
 
         BackgroundGradient = Get(SceneryArt.Gradient);
         StartSlide = Get(SceneryArt.StartSlide);
@@ -140,7 +143,7 @@ public sealed class GameArt : IDrawnArt
     /// <summary>The currency gem (0.5 units with its sparkle).</summary>
     public Sprite Diamond { get; }
 
-    /// <summary>The invincibility pickup, drawn white for the palette tint it cycles through (0.8 units).</summary>
+    /// <summary>The invincibility pickup, a star badge drawn white for the palette tint it cycles through (0.8 units).</summary>
     public Sprite InvincibleOrb { get; }
 
     // Creature. Head, Hair, Ear, Beard and the bodies are white/grey for the tint; the rest keep their colours.
@@ -197,6 +200,15 @@ public sealed class GameArt : IDrawnArt
 
     /// <summary>An out-of-focus disc for the drifting background motes.</summary>
     public Sprite BackgroundMote { get; }
+
+    /// <summary>A burst of rays turning behind the invincibility pickup (1.2 units).</summary>
+    public Sprite Rays { get; }
+
+    /// <summary>The glow around an invincible creature (1.6 units).</summary>
+    public Sprite Aura { get; }
+
+    /// <summary>A thin speed streak (0.16 × 1.2 units, the line a third of that wide), brightest at its lower end.</summary>
+    public Sprite Streak { get; }
 
     // Background.
 

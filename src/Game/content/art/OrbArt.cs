@@ -147,25 +147,39 @@ internal static class OrbArt
 
     private static void DrawInvincibleOrb(SKCanvas c)
     {
-        var grey = new SKColor(0xE6, 0xE6, 0xE6);
-        Glow(c, 0f, 0f, 0.4f, SKColors.White, 0.8f, 0.6f);
-        using var orb = Circle(0f, 0f, 0.26f);
-        Shape(c, orb, grey, Rim, 0.6f, 0.15f);
-        using var star = Star(0f, 0.01f, 0.17f, 0.075f, 5);
-        using var rounded = SKPathEffect.CreateCorner(0.03f);
-        using (var rimPaint = Stroke(RimOf(grey), Rim * 2f))
+        // A chunky star badge, not a ball: it reads apart from the round orbs and the faceted gem at a glance.
+        // Drawn white and grey, so the palette colour the pickup cycles through multiplies onto all of it.
+        var face = new SKColor(0xF4, 0xF4, 0xF4);
+        Glow(c, 0f, 0f, 0.4f, SKColors.White, 0.55f, 0.35f);
+        using var rounded = SKPathEffect.CreateCorner(0.045f);
+        using var star = Star(0f, 0.015f, 0.33f, 0.165f, 5);
+        using (var rim = Stroke(RimOf(new SKColor(0xC8, 0xC8, 0xC8)), Rim * 2.4f))
         {
-            rimPaint.PathEffect = rounded;
-            c.DrawPath(star, rimPaint);
+            rim.PathEffect = rounded;
+            c.DrawPath(star, rim);
         }
 
-        using (var fill = Fill(SKColors.White))
+        using (var shader = SKShader.CreateRadialGradient(
+            new SKPoint(-0.06f, -0.08f),
+            0.36f,
+            [SKColors.White, face, new SKColor(0xC4, 0xC4, 0xC4)],
+            [0f, 0.5f, 1f],
+            SKShaderTileMode.Clamp))
+        using (var fill = new SKPaint { IsAntialias = true, Shader = shader, PathEffect = rounded })
         {
-            fill.PathEffect = rounded;
             c.DrawPath(star, fill);
         }
 
-        Gloss(c, new SKRect(-0.17f, -0.23f, 0.06f, -0.09f), 0.9f);
-        Twinkle(c, 0.27f, -0.24f, 0.05f, SKColors.White);
+        // A raised inner star and a gloss: the badge looks struck, like a medal.
+        using (var inner = Star(0f, 0.02f, 0.17f, 0.085f, 5))
+        using (var line = Stroke(Alpha(new SKColor(0xA8, 0xA8, 0xA8), 0.9f), 0.014f))
+        {
+            line.PathEffect = rounded;
+            c.DrawPath(inner, line);
+        }
+
+        Gloss(c, new SKRect(-0.13f, -0.2f, 0.05f, -0.04f), 0.85f);
+        Twinkle(c, 0.24f, -0.25f, 0.06f, SKColors.White);
+        Twinkle(c, -0.27f, 0.2f, 0.04f, SKColors.White, 0.85f);
     }
 }

@@ -29,6 +29,9 @@ public sealed class GameSounds
     private const float PassPeak = 0.48f;
     private const float ClickPeak = 0.4f;
 
+    // The end of an invincibility only has to be noticed, not celebrated.
+    private const float SoftPeak = 0.34f;
+
     private readonly Lazy<AudioClip> music;
 
     public GameSounds()
@@ -38,7 +41,8 @@ public sealed class GameSounds
             LazyThreadSafetyMode.ExecutionAndPublication);
 
         // The effects do not depend on each other's synthesis, so they are made side by side.
-        float[][] raw = new float[5 + EvolutionStings.Count][];
+        const int plain = 7;
+        float[][] raw = new float[plain + EvolutionStings.Count][];
         Parallel.For(0, raw.Length, i => raw[i] = i switch
         {
             0 => PassSound.Render(SampleRate),
@@ -46,7 +50,9 @@ public sealed class GameSounds
             2 => DiamondSound.Render(SampleRate),
             3 => ColorChangeSound.Render(SampleRate),
             4 => ClickSound.Render(SampleRate),
-            _ => EvolutionStings.Render(i - 5, SampleRate),
+            5 => InvincibleSound.Render(SampleRate),
+            6 => InvincibleEndSound.Render(SampleRate),
+            _ => EvolutionStings.Render(i - plain, SampleRate),
         });
 
         Pass = Effect("through", raw[0], PassPeak, out float[] pass);
@@ -54,15 +60,17 @@ public sealed class GameSounds
         Diamond = Effect("diamond", raw[2], PickupPeak, out _);
         ColorChange = Effect("changeColor", raw[3], PickupPeak, out _);
         Click = Effect("click", raw[4], ClickPeak, out _);
+        Invincible = Effect("invincible", raw[5], PickupPeak, out _);
+        InvincibleEnd = Effect("invincibleEnd", raw[6], SoftPeak, out _);
         var evolution = new AudioClip[EvolutionStings.Count];
         for (int kind = 0; kind < evolution.Length; kind++)
         {
-            float[] sting = raw[5 + kind];
+            float[] sting = raw[plain + kind];
             evolution[kind] = Effect("evolution" + kind, sting, StingPeak(sting, pass), out _);
         }
 
         Evolution = evolution;
-        Effects = [Pass, Death, Diamond, ColorChange, Click, .. evolution];
+        Effects = [Pass, Death, Diamond, ColorChange, Click, Invincible, InvincibleEnd, .. evolution];
     }
 
     /// <summary>The looping music ("bg"); made on first read if <see cref="PrepareMusicAsync"/> has not finished it yet.</summary>
@@ -82,6 +90,12 @@ public sealed class GameSounds
 
     /// <summary>A colour-change pickup ("changeColor").</summary>
     public AudioClip ColorChange { get; }
+
+    /// <summary>An invincibility pickup taken ("invincible").</summary>
+    public AudioClip Invincible { get; }
+
+    /// <summary>An invincibility worn off ("invincibleEnd"), softer.</summary>
+    public AudioClip InvincibleEnd { get; }
 
     /// <summary>The seven evolution stings ("evolution0".."evolution6"), indexed by colour kind.</summary>
     public IReadOnlyList<AudioClip> Evolution { get; }
@@ -112,6 +126,8 @@ public sealed class GameSounds
         Death = Death,
         Diamond = Diamond,
         ChangeColor = ColorChange,
+        Invincible = Invincible,
+        InvincibleEnd = InvincibleEnd,
         Evolution = [.. Evolution],
         Click = Click,
     };

@@ -17,6 +17,8 @@ public class GameSoundsTests
     [InlineData("diamond", 0.3f, 1.2f)]
     [InlineData("changeColor", 0.3f, 1.2f)]
     [InlineData("death", 0.8f, 2.5f)]
+    [InlineData("invincible", 0.8f, 1.8f)]
+    [InlineData("invincibleEnd", 0.3f, 1f)]
     [InlineData("evolution0", 0.8f, 2.2f)]
     [InlineData("evolution1", 0.8f, 2.2f)]
     [InlineData("evolution2", 0.8f, 2.2f)]
@@ -40,8 +42,8 @@ public class GameSoundsTests
         SceneSounds scene = set.Sounds.ToSceneSounds();
 
         Assert.Equal(
-            ["bg", "through", "death", "diamond", "changeColor", "click"],
-            new[] { scene.Music!, scene.Through, scene.Death, scene.Diamond, scene.ChangeColor, scene.Click }.Select(c => c.Name));
+            ["bg", "through", "death", "diamond", "changeColor", "invincible", "invincibleEnd", "click"],
+            new[] { scene.Music!, scene.Through, scene.Death, scene.Diamond, scene.ChangeColor, scene.Invincible, scene.InvincibleEnd, scene.Click }.Select(c => c.Name));
         Assert.Equal(Enumerable.Range(0, 7).Select(k => "evolution" + k), scene.Evolution.Select(c => c.Name));
         Assert.Same(set.Sounds.Music, scene.Music);
     }
@@ -70,6 +72,8 @@ public class GameSoundsTests
     [InlineData("diamond")]
     [InlineData("changeColor")]
     [InlineData("death")]
+    [InlineData("invincible")]
+    [InlineData("invincibleEnd")]
     [InlineData("evolution0")]
     [InlineData("evolution3")]
     [InlineData("evolution6")]
@@ -137,6 +141,15 @@ public class GameSoundsTests
         float overall = SoundAnalysis.Rms(music);
         Assert.True(SoundAnalysis.Rms(music.AsSpan(0, 22050)) > 0.5f * overall);
         Assert.True(SoundAnalysis.Rms(music.AsSpan(music.Length - 22050)) > 0.5f * overall);
+    }
+
+    [Fact]
+    public void The_end_of_an_invincibility_sounds_softer_than_taking_it()
+    {
+        float[] taken = set.Clip("invincible").Samples!, end = set.Clip("invincibleEnd").Samples!;
+
+        Assert.True(SoundAnalysis.Peak(end) < 0.75f * SoundAnalysis.Peak(taken));
+        Assert.True(SoundAnalysis.Rms(end) < SoundAnalysis.Rms(taken));
     }
 
     [Fact]
