@@ -5,7 +5,7 @@ namespace Game.Desktop.Tests;
 /// <summary>The gallery plays the real game in a window and leaves one picture per main screen.</summary>
 public sealed class GalleryTests : IDisposable
 {
-    private static readonly string[] Screens = ["tutorial", "home", "climb", "color-change", "evolved", "invincible", "result", "notice", "popup", "update"];
+    private static readonly string[] Screens = ["tutorial", "home", "climb", "color-change", "evolved", "invincible", "result", "notice", "popup", "update", "shop", "climb-head"];
 
     private readonly string folder = Directory.CreateTempSubdirectory("chroma-gallery-").FullName;
 

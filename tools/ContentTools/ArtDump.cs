@@ -34,6 +34,7 @@ public static class ArtDump
 
             WriteContactSheet(art, images, Path.Combine(directory, "contact_sheet.png"));
             CreaturePreview.Write(art, images, Path.Combine(directory, "creature_preview.png"));
+            HeadPreview.Write(art, images, Path.Combine(directory, "shop_heads_preview.png"));
             ArtMockups.Write(art, images, directory);
         }
         finally

@@ -8,7 +8,8 @@ namespace Game.Desktop.Gallery;
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
 /// the tutorial, home, an early climb, a colour change, a fully evolved creature, an invincible climb,
-/// the result panel with a new best, the notice, the confirm popup and the update popup. Quits when done.
+/// the result panel with a new best, the notice, the confirm popup, the update popup, the shop with some
+/// heads bought, and a climb wearing one. Quits when done.
 /// </summary>
 public sealed class GalleryDirector : Component
 {
@@ -82,6 +83,21 @@ public sealed class GalleryDirector : Component
         yield return Wait.Seconds(0.3f);
         yield return Shot("update");
 
+        version.appUpatePopup.SetActive(false);
+        parts.Map.OnRetry();
+        yield return Wait.Seconds(0.8f);
+        StockTheShop();
+        parts.GameUI.OnOpenStore(parts.Shop.Store);
+        yield return Wait.Seconds(0.6f);
+        yield return Shot("shop");
+
+        parts.GameUI.OnCloseStore(parts.Shop.Store);
+        yield return Wait.Seconds(0.5f);
+        player.ReadingSkill = 1f;
+        parts.Map.OnPlay();
+        yield return Wait.Seconds(2.4f);
+        yield return Shot("climb-head");
+
         Scene.Log.Info($"Gallery: {Saved} pictures in {folder}.");
         Scene.Services.Device.Quit();
     }
@@ -107,6 +123,24 @@ public sealed class GalleryDirector : Component
 
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), image.EncodePng());
         Saved++;
+    }
+
+    /// <summary>
+    /// Buys a few heads with lightning and wears one, through the shop's own handlers; what is left affords
+    /// the next head but not the one after it.
+    /// </summary>
+    private void StockTheShop()
+    {
+        var items = parts.Shop.Items;
+        MapManager.RefreshDiamond(20_000);
+        foreach (var id in new[] { 1, 3, 6 })
+        {
+            items[id].OnBuy();
+        }
+
+        MapManager.RefreshDiamond(2_600);
+        items[3].OnSelect();
+        parts.Shop.WornHead.Wear();
     }
 
     /// <summary>Every feature at once: each kind counted up to its last threshold.</summary>

@@ -7,8 +7,9 @@ using Platform.UI;
 
 /// <summary>
 /// Plays the game through the screen and the touch input alone: finishes the tutorial, presses Play,
-/// climbs with <see cref="LanePlanner"/> steering a dragged finger (a hand that moves in real time, so
-/// it has less game time to cross while the game runs fast), and on the result panel revives
+/// closes the store if it finds it open, climbs with <see cref="LanePlanner"/> steering a dragged finger
+/// (a hand that moves in real time, so it has less game time to cross while the game runs fast), and on
+/// the result panel revives
 /// for lightning when the counter shows enough, otherwise retries. Buttons are tapped where they are
 /// drawn, after a moment's reaction, and only when nothing covers them. While enabled its finger is
 /// the scene's touch input; disabled, the input it replaced is given back.
@@ -198,6 +199,13 @@ public sealed class AutoPlayer : Component
             }
 
             return ShownLightning() >= parts.GameUI.reviveDiamond ? screens.ReviveButton : screens.RetryButton;
+        }
+
+        // The store is left the way a person leaves it: the panel on top first, then the store.
+        var shop = parts.Shop;
+        if (shop.Gate.IsOpen)
+        {
+            return shop.Gate.IsTadpolePanelOpen ? shop.TadpoleCloseButton : IsMoving(shop.Store) ? null : shop.CloseButton;
         }
 
         if (screens.Home.ActiveInHierarchy && !IsMoving(screens.Home))

@@ -4,7 +4,8 @@ using Platform.Scenes;
 /// <summary>
 /// Keyboard shortcuts of the desktop build: M toggles the sound as the sound button does, Enter or
 /// Space presses whichever main button is on screen (the version popup's OK above all, else finish
-/// the tutorial, Play, Retry).
+/// the tutorial, Play, Retry). While the store is open nothing behind it answers keys, and Esc closes
+/// what is on top (the lightning-for-a-video panel, then the store) instead of pausing.
 /// </summary>
 public class DesktopKeys : Component
 {
@@ -12,10 +13,30 @@ public class DesktopKeys : Component
     public SceneObject homeUI = null!;
     public SceneObject resultPanel = null!;
     public VersionManager? version;
+    public StoreGate? store;
 
     protected override void OnFrame()
     {
         var input = Scene.Input;
+        var storeOpen = store != null && store.IsOpen;
+        if (storeOpen && input.WasKeyPressed(Key.Escape))
+        {
+            if (store!.IsTadpolePanelOpen)
+            {
+                GameUI.instance.OnCloseTadpoles();
+            }
+            else
+            {
+                GameUI.instance.OnCloseStore(store.SceneObject);
+            }
+        }
+
+        input.ClaimsEscape = store != null && store.IsOpen;
+        if (storeOpen)
+        {
+            return;
+        }
+
         if (input.WasKeyPressed(Key.M))
         {
             GameUI.instance.OnSoundBtn();

@@ -24,6 +24,8 @@ public static class GameArtScene
         Tail = art.Tail,
         FrontFoot = art.FrontFoot,
         RearFoot = art.RearFoot,
+        ShopHeads = art.ShopHeads,
+        SelectMark = art.SelectMark,
         Mote = art.BackgroundMote,
         Spark = art.Spark,
         Ring = art.Ring,

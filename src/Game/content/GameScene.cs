@@ -16,6 +16,8 @@ public static class GameScene
             var screens = new ScreensContent(scene, art, sounds);
             const int revivePrice = 500;
             screens.Build(world.Camera, revivePrice);
+            var shop = new ShopContent(scene, art, sounds);
+            shop.Build(screens.Home);
 
             var controllers = scene.CreateObject("Controllers");
             var map = controllers.AddComponent<MapManager>(m =>
@@ -54,6 +56,8 @@ public static class GameScene
                 g.resultMemuBtns = screens.ResultButtons;
             });
 
+            shop.Wire(gameUI, world.Creature, art.HeadEvolved);
+
             if (sounds.Music == null && sounds.MusicLoading != null)
             {
                 controllers.AddComponent<MusicArrival>(m => m.loading = sounds.MusicLoading);
@@ -90,6 +94,7 @@ public static class GameScene
                 k.tutorialUI = screens.TutorialUI;
                 k.homeUI = screens.Home;
                 k.resultPanel = screens.ResultPanel;
+                k.store = shop.Gate;
             });
             SteeringInput.Install(scene);
 
@@ -101,10 +106,10 @@ public static class GameScene
             update.OkButton.OnClick.AddListener(version.OnUpdateApp);
             update.CancelButton.OnClick.AddListener(version.OnCancel);
 
-            return new GameSceneParts(world, screens, map, gameUI, version);
+            return new GameSceneParts(world, screens, map, gameUI, version, shop);
         }
     }
 }
 
 /// <summary>What the built scene is made of, for the program, the gallery and tests to reach into.</summary>
-public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version);
+public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop);

@@ -38,6 +38,12 @@ public sealed record SceneArt
     public required Sprite FrontFoot { get; init; }
     public required Sprite RearFoot { get; init; }
 
+    /// <summary>The heads of the shop in id order; [0] is <see cref="Head"/> itself.</summary>
+    public required IReadOnlyList<WearableHead> ShopHeads { get; init; }
+
+    /// <summary>The shop's selection mark, a frame laid over the selected head's icon.</summary>
+    public required Sprite SelectMark { get; init; }
+
     // Effects and backdrop.
     public required Sprite Mote { get; init; }
     public required Sprite Spark { get; init; }

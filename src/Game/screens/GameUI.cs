@@ -29,6 +29,7 @@ public class GameUI : Component
     public SceneObject? resultMemuBtns;
 
     private readonly List<SpriteDisplay> headDisplays = new();
+    private readonly List<ShopItem> storeItems = new();
     private Stack<AfterHide> spareHides = new();
     private SceneObject? box;
 
@@ -127,6 +128,40 @@ public class GameUI : Component
     }
 
     public void OnShowStore(SceneObject? store) => OnSoundBtn();
+
+    /// <summary>
+    /// Opens the store panel between runs: it slides in, blocks touches to what lies behind again, and
+    /// every item re-reads the saved state, since closing leaves the panel and its items enabled.
+    /// </summary>
+    public void OnOpenStore(SceneObject store)
+    {
+        if (!MapManager.instance.box.IsGameOver)
+        {
+            return;
+        }
+
+        var image = store.GetComponent<UIImage>();
+        if (image != null)
+        {
+            image.CatchesTouches = true;
+        }
+
+        var anim = store.GetComponent<ClipAnimation>();
+        var state = anim?.GetState(StoreClip);
+        if (anim != null && state != null)
+        {
+            state.Speed = 1f;
+            state.Time = 0f;
+            anim.Play(StoreClip);
+        }
+
+        storeItems.Clear();
+        store.GetComponentsInChildren(storeItems);
+        foreach (var item in storeItems)
+        {
+            item.WhenShown();
+        }
+    }
 
     public void OnCloseStore(SceneObject store)
     {

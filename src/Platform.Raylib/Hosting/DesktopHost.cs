@@ -116,7 +116,7 @@ public sealed class DesktopHost : IDisposable
                 renderer.Atlas.ViewHeight = window.View.Height;
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.Escape))
+            if (RL.IsKeyPressed(KeyboardKey.Escape) && (IsPaused || !Scene.Input.ClaimsEscape))
             {
                 SetPaused(!IsPaused);
             }

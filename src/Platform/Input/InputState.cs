@@ -41,6 +41,12 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => source?.IsKeyDown(key) ?? false;
 
+    /// <summary>
+    /// Set by the game while Escape means something on its screen (closing a panel): a host that pauses on
+    /// Escape then leaves the key to the game instead.
+    /// </summary>
+    public bool ClaimsEscape { get; set; }
+
     internal void BeginFrame()
     {
         touches.Clear();

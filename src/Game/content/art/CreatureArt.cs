@@ -27,14 +27,14 @@ internal static class CreatureArt
     public const string FrontFoot = "foot_front";
     public const string RearFoot = "foot_rear";
 
-    private const float Rim = 0.02f;
+    internal const float Rim = 0.02f;
 
     /// <summary>Greys of the tinted parts: the brightest shows the tint itself, the rim a deep shade of it.</summary>
     private static readonly SKColor Lit = SKColors.White;
-    private static readonly SKColor Mid = new(0xEA, 0xEA, 0xEA);
-    private static readonly SKColor Edge = new(0xC8, 0xC8, 0xCC);
-    private static readonly SKColor Seam = new(0x9C, 0x9C, 0xA2);
-    private static readonly SKColor RimGrey = new(0x5C, 0x56, 0x60);
+    internal static readonly SKColor Mid = new(0xEA, 0xEA, 0xEA);
+    internal static readonly SKColor Edge = new(0xC8, 0xC8, 0xCC);
+    internal static readonly SKColor Seam = new(0x9C, 0x9C, 0xA2);
+    internal static readonly SKColor RimGrey = new(0x5C, 0x56, 0x60);
 
     public static void AddTo(List<SpriteRecipe> recipes, CreatureLayout layout, float ppu)
     {
@@ -59,7 +59,7 @@ internal static class CreatureArt
     }
 
     /// <summary>A tinted part: grey rim, white-to-grey body lit from the top left.</summary>
-    private static void Tinted(SKCanvas c, SKPath path, float rim = Rim)
+    internal static void Tinted(SKCanvas c, SKPath path, float rim = Rim)
     {
         if (rim > 0f)
         {
@@ -78,7 +78,7 @@ internal static class CreatureArt
         c.DrawPath(path, paint);
     }
 
-    private static void Tinted(SKCanvas c, SKPathBuilder path, float rim = Rim)
+    internal static void Tinted(SKCanvas c, SKPathBuilder path, float rim = Rim)
     {
         using var p = path.Snapshot();
         Tinted(c, p, rim);
@@ -88,7 +88,7 @@ internal static class CreatureArt
 
     private static float HeadRy(CreatureLayout l) => l.HeadDiameter / 2f * 0.95f;
 
-    private static void DefaultHead(SKCanvas c, CreatureLayout l)
+    internal static void DefaultHead(SKCanvas c, CreatureLayout l)
     {
         using var head = Oval(0f, 0f, HeadRx(l), HeadRy(l));
         Tinted(c, head);
@@ -277,7 +277,7 @@ internal static class CreatureArt
         OrbArt.Twinkle(c, r * 0.35f, -r * 0.45f, r * 0.18f, SKColors.White, 0.9f);
     }
 
-    private static void DefaultEye(SKCanvas c)
+    internal static void DefaultEye(SKCanvas c)
     {
         using var white = Oval(0f, 0f, 0.083f, 0.095f);
         Shape(c, white, SKColors.White, 0.016f, 0f, 0.06f);
@@ -317,7 +317,7 @@ internal static class CreatureArt
         c.Restore();
     }
 
-    private static void DefaultPupil(SKCanvas c)
+    internal static void DefaultPupil(SKCanvas c)
     {
         using (var p = Fill(Ink))
         {

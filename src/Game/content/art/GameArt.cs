@@ -64,6 +64,7 @@ public sealed class GameArt : IDrawnArt
         Beard = Get(CreatureArt.Beard);
         FrontFoot = Get(CreatureArt.FrontFoot);
         RearFoot = Get(CreatureArt.RearFoot);
+        ShopHeads = ShopHeadsDrawn();
 
         Spark = Get(EffectArt.Spark);
         Ring = Get(EffectArt.Ring);
@@ -188,6 +189,9 @@ public sealed class GameArt : IDrawnArt
     /// <summary>The eagle's rear pair of feet, trailing back.</summary>
     public Sprite RearFoot { get; }
 
+    /// <summary>The heads of the shop in id order; [0] is the creature's own head, with no decor.</summary>
+    public IReadOnlyList<WearableHead> ShopHeads { get; }
+
     // Effects: white, for a particle effect's start colour or a display tint.
 
     public Sprite Spark { get; }
@@ -297,6 +301,7 @@ public sealed class GameArt : IDrawnArt
         AnimalArt.AddTo(recipes, palette, WorldPixelsPerUnit);
         OrbArt.AddTo(recipes, palette, WorldPixelsPerUnit);
         CreatureArt.AddTo(recipes, layout, WorldPixelsPerUnit);
+        HeadArt.AddTo(recipes, palette, layout, WorldPixelsPerUnit, UiPixelsPerUnit);
         EffectArt.AddTo(recipes, WorldPixelsPerUnit);
         SceneryArt.AddTo(recipes, palette, SlidePixelsPerUnit);
         UiArt.AddTo(recipes, UiPixelsPerUnit);
@@ -331,6 +336,18 @@ public sealed class GameArt : IDrawnArt
         sheet.ByName.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
     public bool TryGet(string name, out Sprite? sprite) => sheet.ByName.TryGetValue(name, out sprite);
+
+    private WearableHead[] ShopHeadsDrawn()
+    {
+        var heads = new WearableHead[HeadArt.Looks.Length];
+        for (int i = 0; i < heads.Length; i++)
+        {
+            var decor = HeadArt.Looks[i].Decor == null ? null : Get(HeadArt.DecorName(i));
+            heads[i] = new WearableHead(Get(HeadArt.HeadName(i)), decor, Get(HeadArt.IconName(i)));
+        }
+
+        return heads;
+    }
 
     private Sprite[] ByColor(Func<int, string> nameOf)
     {

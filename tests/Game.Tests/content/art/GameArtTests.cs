@@ -23,7 +23,8 @@ public class GameArtTests(GeneratedArt generated)
         Assert.All(Art.Sprites, s => Assert.Contains(s.Image, Art.Images));
         Assert.NotSame(Art.Images[0], Art.Fade.Image);
         Assert.True(Art.Fade.Image.Width <= 256 && Art.Fade.Image.Height <= 256);
-        Assert.Equal((4096, 2048), (Art.Images[0].Width, Art.Images[0].Height));
+        // The shop's heads and their icons take the page past 2048 rows.
+        Assert.Equal((4096, 4096), (Art.Images[0].Width, Art.Images[0].Height));
 
         Assert.Equal(1f, Art.TexelScale);
         Assert.Equal(Art.Images.Select(i => i.Pixels), Art.Texels.Select(t => t.Rgba));
