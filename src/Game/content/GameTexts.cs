@@ -1,7 +1,9 @@
 /// <summary>Every text the game can show, so its characters are ready in the fonts before the first frame.</summary>
 public static class GameTexts
 {
-    public static IEnumerable<string> All =>
+    public static IEnumerable<string> All => Listed.Concat(ShopContent.Texts);
+
+    private static IEnumerable<string> Listed =>
     [
         "0123456789+-x×",
         "Chroma Climb",

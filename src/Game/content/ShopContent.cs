@@ -16,6 +16,7 @@ public sealed class ShopContent
 {
     public const int StoreOrder = 200;
     public const string NoVideos = "No more videos.";
+    private const string TadpoleMessage = "Watch a short video\nfor 100 lightning";
 
     /// <summary>Names and prices of the heads in id order; head 0 is the creature's own, always owned.</summary>
     public static readonly (string Name, int Price)[] Catalogue =
@@ -24,8 +25,12 @@ public sealed class ShopContent
         ("Knight", 2000), ("Wizard", 3500), ("Astro", 6000), ("Dragon", 10000),
     ];
 
+    /// <summary>The texts the shop shows, for the fonts to have ready.</summary>
+    public static IEnumerable<string> Texts =>
+        Catalogue.Select(c => c.Name).Concat(["SHOP", "HEAD SHOP", "FREE LIGHTNING", TadpoleMessage, "WATCH", "NOT NOW", NoVideos]);
+
     /// <summary>The tint of a head not yet owned: a dark silhouette of its icon.</summary>
-    public static readonly Color LockedTint = new(0.17f, 0.13f, 0.33f, 1f);
+    public static readonly Color LockedTint = new(0.12f, 0.09f, 0.26f, 1f);
 
     private const float CardY = 330f;
     private const float SlideFrom = 320f;
@@ -98,7 +103,7 @@ public sealed class ShopContent
         ui.Text("Title", card, "HEAD SHOP", 76f, UiKit.Center, new Vector2(0f, 490f), new Vector2(700f, 110f), Color.White);
         CloseButton = ui.Button("Close", card, UiKit.Center, new Vector2(400f, 492f), new Vector2(124f, 130f), new Color(0.93f, 0.36f, 0.42f, 1f), art.IconClose, null, face: art.RoundButton);
 
-        var counter = ui.Image("Balance", card, art.Counter, UiKit.Center, new Vector2(0f, 370f), new Vector2(340f, 92f), Color.White);
+        var counter = ui.Image("Balance", card, art.Counter, UiKit.Center, new Vector2(0f, 380f), new Vector2(340f, 92f), Color.White);
         ui.Image("Icon", counter.SceneObject, art.IconLightning, UiKit.Center, new Vector2(-142f, 4f), new Vector2(104f, 104f), Color.White);
         Balance = ui.Text("Text", counter.SceneObject, "0", 56f, UiKit.Center, new Vector2(34f, 2f), new Vector2(230f, 90f), UiKit.Ink, TextAlignment.MiddleLeft);
         counter.SceneObject.AddComponent<BalanceLabel>(b => b.text = Balance);
@@ -162,7 +167,7 @@ public sealed class ShopContent
 
     private void BuildItems(SceneObject card)
     {
-        var grid = ui.Group("Items", card, UiKit.Center, new Vector2(0f, 40f), new Vector2(CellSize.X * Columns + 40f, CellSize.Y * 2f + 20f));
+        var grid = ui.Group("Items", card, UiKit.Center, new Vector2(0f, 10f), new Vector2(CellSize.X * Columns + 40f, CellSize.Y * 2f + 20f));
         ShopUI = grid.AddComponent<ShopUI>();
         var count = Math.Min(Catalogue.Length, art.ShopHeads.Count);
         var rows = (count + Columns - 1) / Columns;
@@ -212,7 +217,7 @@ public sealed class ShopContent
         ui.Fill("Dim", TadpolePanel, null, new Color(0.05f, 0.03f, 0.14f, 0.6f), catchesTouches: true);
         ui.Image("Card", TadpolePanel, art.Panel, UiKit.Center, new Vector2(0f, 320f), new Vector2(820f, 780f), UiKit.Paper);
         ui.Image("Icon", TadpolePanel, art.IconLightning, UiKit.Center, new Vector2(0f, 590f), new Vector2(150f, 150f), Color.White);
-        ui.Text("Message", TadpolePanel, "Watch a short video\nfor 100 lightning", 56f, UiKit.Center, new Vector2(0f, 430f), new Vector2(760f, 160f), UiKit.Ink);
+        ui.Text("Message", TadpolePanel, TadpoleMessage, 56f, UiKit.Center, new Vector2(0f, 430f), new Vector2(760f, 160f), UiKit.Ink);
         WatchButton = ui.Button("Watch", TadpolePanel, UiKit.Center, new Vector2(0f, 240f), new Vector2(580f, 160f), UiKit.Go, art.IconVideo, "WATCH", 64f);
         TadpoleCloseButton = ui.Button("NotNow", TadpolePanel, UiKit.Center, new Vector2(0f, 60f), new Vector2(580f, 130f), new Color(0.55f, 0.55f, 0.62f, 1f), art.IconClose, "NOT NOW", 56f);
         TadpolePanel.SetActive(false);

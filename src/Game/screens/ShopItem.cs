@@ -31,7 +31,7 @@ public class ShopItem : EventComponent
     private bool isUpdateSelectFlg;
 
     /// <summary>Owned when its saved entry is exactly 1; the head with id 0 always is.</summary>
-    public bool IsOwned => id == 0 || Scene.Services.Store.GetInt(SavedKeys.BuyItem(id), 0) == 1;
+    private bool IsOwned => id == 0 || Scene.Services.Store.GetInt(SavedKeys.BuyItem(id), 0) == 1;
 
     /// <summary>Handler of the icon button: selects this head (the mark moves in the next frame).</summary>
     public void OnSelect()
