@@ -11,7 +11,7 @@ public class ArtDumpTests
         try
         {
             ArtDump.Write(art, dir);
-            foreach (string sheet in new[] { "contact_sheet", "creature_preview", "creature_preview_heads", "mock_home", "mock_run", "mock_result" })
+            foreach (string sheet in new[] { "contact_sheet", "creature_preview", "creature_preview_heads", "shop_heads_preview", "mock_home", "mock_run", "mock_result" })
             {
                 Assert.True(new FileInfo(Path.Combine(dir, sheet + ".png")).Length > 10_000, sheet);
             }

@@ -2,7 +2,7 @@ using ContentTools;
 
 // Writes the game's generated content out as files, to look at and listen to with ordinary tools.
 const string usage = """
-    usage: ContentTools art DIR      every sprite, every image, a contact sheet, creature previews and rough screens as PNG files
+    usage: ContentTools art DIR      every sprite, every image, a contact sheet, creature and shop-head previews and rough screens as PNG files
            ContentTools sounds DIR   every sound effect and the music as 16-bit WAV files
     """;
 
