@@ -1,65 +1,91 @@
+using Platform.Device;
 using Platform.Raylib.Text;
 
 namespace Platform.Raylib.Tests.Text;
 
 public sealed class FontFinderTests
 {
-    [Fact]
-    public void LatinTakesTheFirstOutlineFontThatExists()
-    {
-        var answers = new Dictionary<string, string>
-        {
-            ["Inter:bold"] = "/fonts/misc/ter-u16b.pcf.gz", // a bitmap font raylib cannot read
-            ["Nunito:bold"] = "/fonts/gone/Nunito-Bold.ttf", // listed but missing
-            ["Noto Sans:bold"] = "/fonts/noto/NotoSans-Bold.ttf",
-        };
-        var finder = new FontFinder(
-            (program, args) => program == "fc-match" && answers.TryGetValue(args[^1], out var f) ? f : null,
-            path => !path.Contains("/gone/"));
+    private static readonly int[] Latin = [.. Enumerable.Range(32, 95), '×'];
+    private static readonly int[] NoCjk = [];
 
-        Assert.Equal("/fonts/noto/NotoSans-Bold.ttf", finder.FindLatin(bold: true));
-        Assert.Null(finder.FindLatin(bold: false));
+    private static readonly Dictionary<string, CharacterMap> Holds = new()
+    {
+        ["/f/DejaVuSans.ttf"] = CharacterMap.Of(Latin),
+        ["/f/DejaVuSans-Bold.ttf"] = CharacterMap.Of(Latin),
+        ["/f/NoTimes.ttf"] = CharacterMap.Of(Latin.Where(c => c != '×')),
+        ["/f/Digits.ttf"] = CharacterMap.Of(Enumerable.Range('0', 10)),
+        ["/f/NotoSansCJK-Bold.ttc"] = CharacterMap.Of([.. Latin, .. FontFinder.ChineseSample.Select(c => (int)c), '游']),
+        ["/f/DroidSansFallbackFull.ttf"] = CharacterMap.Of([' ', .. FontFinder.ChineseSample.Select(c => (int)c), '游']),
+        ["/f/FewHan.ttf"] = CharacterMap.Of(FontFinder.ChineseSample.Select(c => (int)c)),
+    };
+
+    /// <summary>fontconfig's answers: "family:style" to file and families, the sorted list under "-s", every font with its languages under "fc-list".</summary>
+    private static FontFinder Finder(Dictionary<string, string> answers, RecordingLog? log = null) => new(
+        (program, args) =>
+        {
+            var key = program == "fc-list" ? "fc-list" : args[0] == "-s" ? "-s" : args[^1];
+            return answers.GetValueOrDefault(key);
+        },
+        path => !path.Contains("/gone/"),
+        path => Holds.GetValueOrDefault(path),
+        log);
+
+    [Theory]
+    // A family that is not installed is answered with a stand-in: only the family asked for counts.
+    [InlineData("Inter:regular=/f/NotoSansCJK-Bold.ttc|Noto Sans CJK SC,Noto Sans CJK SC Bold;DejaVu Sans:regular=/f/DejaVuSans.ttf|DejaVu Sans", "/f/DejaVuSans.ttf")]
+    // What fontconfig answers in a Chinese locale with a CJK fallback font installed: Latin comes from further down the list.
+    [InlineData("sans-serif:regular=/f/DroidSansFallbackFull.ttf|Droid Sans Fallback;-s=/f/DroidSansFallbackFull.ttf|/f/DejaVuSans.ttf", "/f/DejaVuSans.ttf")]
+    // Bitmap fonts raylib cannot read and listed files that are gone are skipped.
+    [InlineData("Inter:regular=/f/ter-u16b.pcf.gz|Inter;Nunito:regular=/f/gone/Nunito.ttf|Nunito;-s=/f/DejaVuSans.ttf", "/f/DejaVuSans.ttf")]
+    // Nothing holds everything: the one lacking least, as long as it has the letters and digits.
+    [InlineData("-s=/f/Digits.ttf|/f/FewHan.ttf|/f/NoTimes.ttf", "/f/NoTimes.ttf")]
+    // No font with Latin letters at all: none, so the built-in font draws.
+    [InlineData("sans-serif:regular=/f/DroidSansFallbackFull.ttf|Droid Sans Fallback;-s=/f/DroidSansFallbackFull.ttf|/f/Digits.ttf", null)]
+    [InlineData("", null)]
+    public void ALatinFaceIsTakenOnlyWhenItHoldsTheLetters(string answers, string? expected)
+    {
+        var table = answers.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(a => a.Split('=')).ToDictionary(a => a[0], a => a[1].Replace('|', '\n'));
+        Assert.Equal(expected, Finder(table).FindLatin(bold: false, Latin));
     }
 
-    [Fact]
-    public void ChineseComesFromTheFontsThatDeclareTheLanguagePreferringASingleSansFile()
+    [Theory]
+    // Declaring Simplified Chinese counts first, then a sans; a bitmap font is never taken.
+    [InlineData("zh-cn:/f/uming.pcf;ja|zh-tw:/f/DroidSansFallbackFull.ttf;zh-cn:/f/NotoSansCJK-Bold.ttc", "", "/f/NotoSansCJK-Bold.ttc")]
+    [InlineData("zh-cn:/f/FewHan.ttf;zh-cn|zh-tw:/f/DroidSansFallbackFull.ttf", "", "/f/DroidSansFallbackFull.ttf")]
+    // Only among the fonts that hold what the texts use: one declaring the language may hold too few.
+    [InlineData("zh-cn:/f/FewHan.ttf;ja|zh-tw:/f/DroidSansFallbackFull.ttf", "游", "/f/DroidSansFallbackFull.ttf")]
+    [InlineData("zh-cn:/f/FewHan.ttf", "游", "/f/FewHan.ttf")]
+    // Neither Chinese nor Japanese, or nothing installed.
+    [InlineData("en|ko:/f/DroidSansFallbackFull.ttf", "", null)]
+    [InlineData("", "", null)]
+    public void ChineseComesFromAFontOfTheLanguagesThatHoldsTheCharactersWanted(string listed, string wanted, string? expected)
     {
-        var list = "/f/uming.ttc\n/f/NotoSerifCJK-Regular.ttc\n/f/wqy-microhei.ttc\n/f/DroidSansFallbackFull.ttf\n/f/broken.pcf\n";
-        var finder = new FontFinder((program, _) => program == "fc-list" ? list : null, _ => true);
-        Assert.Equal("/f/DroidSansFallbackFull.ttf", finder.FindChinese());
-
-        var none = new FontFinder((_, _) => "", _ => true);
-        Assert.Null(none.FindChinese());
-
-        var noFontconfig = new FontFinder((_, _) => null, _ => true);
-        Assert.Null(noFontconfig.FindChinese());
-        Assert.Null(noFontconfig.FindLatin(bold: false));
+        var answers = new Dictionary<string, string> { ["fc-list"] = listed.Replace(';', '\n').Replace(':', '\t') };
+        Assert.Equal(expected, Finder(answers).FindChinese([.. wanted.Select(c => (int)c)]));
     }
 
     [Fact]
     public void EitherWeightStandsInForTheOtherAndChineseIsSoughtOnlyWhenShown()
     {
-        var asked = new List<string>();
-        var finder = new FontFinder(
-            (program, args) =>
-            {
-                asked.Add(program);
-                return program == "fc-list" ? "/f/NotoSansCJK.ttc\n" : args[^1] == "Inter:bold" ? "/f/Inter-Bold.ttf" : null;
-            },
-            _ => true);
+        var asked = 0;
+        var answers = new Dictionary<string, string>
+        {
+            ["DejaVu Sans:bold"] = "/f/DejaVuSans-Bold.ttf\nDejaVu Sans",
+            ["fc-list"] = "zh-cn\t/f/NotoSansCJK-Bold.ttc",
+        };
+        var finder = Finder(answers);
 
-        Assert.Equal(new FontFiles("/f/Inter-Bold.ttf", "/f/Inter-Bold.ttf", null), finder.Find(() => false));
-        Assert.DoesNotContain("fc-list", asked);
-        Assert.Equal("/f/NotoSansCJK.ttc", finder.Find(() => true).Chinese);
+        Assert.Equal(new FontFiles("/f/DejaVuSans-Bold.ttf", "/f/DejaVuSans-Bold.ttf", null), finder.Find(() => asked++ > 0, Latin, NoCjk));
+        Assert.Equal("/f/NotoSansCJK-Bold.ttc", finder.Find(() => true, Latin, NoCjk).Chinese);
     }
 
     [Fact]
-    public void FindsAnInstalledFontThroughFontconfig()
+    public void SaysWhichFontsItPassedOver()
     {
-        // The machines this runs on install fontconfig and DejaVu.
-        var file = new FontFinder().FindLatin(bold: true);
-        Assert.NotNull(file);
-        Assert.True(File.Exists(file), file);
-        Assert.True(FontFinder.IsOutlineFont(file!), file);
+        var log = new RecordingLog();
+        var answers = new Dictionary<string, string> { ["-s"] = "/f/DroidSansFallbackFull.ttf\n/f/NoTimes.ttf\n/f/DejaVuSans.ttf" };
+        Assert.Equal("/f/DejaVuSans.ttf", Finder(answers, log).FindLatin(bold: false, Latin));
+        Assert.Contains(log.Infos, l => l.Contains("/f/DroidSansFallbackFull.ttf", StringComparison.Ordinal) && l.Contains("without the letters", StringComparison.Ordinal));
+        Assert.Contains(log.Infos, l => l.Contains("/f/NoTimes.ttf lacks 1 of the 96", StringComparison.Ordinal));
     }
 }
