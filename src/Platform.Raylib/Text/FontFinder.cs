@@ -5,21 +5,19 @@ namespace Platform.Raylib.Text;
 
 /// <summary>
 /// Finds installed font files through fontconfig and chooses them by what they hold. The game's look
-/// wants a rounded bold sans: the families are asked for in order of preference, then every installed
-/// font, closest to a sans first; a candidate is taken only when its character map
-/// (<see cref="CharacterMap"/>) holds the characters it must draw, since fontconfig answers a family it
-/// lacks with its closest match, which in a Chinese or Japanese locale is a CJK font that may have no
-/// Latin letters. Only outline formats raylib can read are kept.
+/// wants a rounded bold sans: fontconfig sorts the installed fonts by the families asked for, in order
+/// of preference, and by closeness; a candidate is taken only when its character map
+/// (<see cref="CharacterMap"/>) holds the characters it must draw, since fontconfig answers families
+/// it lacks with the closest fonts, which in a Chinese or Japanese locale are CJK fonts that may have
+/// no Latin letters. Only outline formats raylib can read are kept.
 /// </summary>
 public sealed class FontFinder
 {
-    /// <summary>Families for Latin text, best first; the generic family last takes whatever fontconfig answers.</summary>
-    public static readonly string[] LatinFamilies = ["Inter", "Nunito", "Noto Sans", "DejaVu Sans", "Liberation Sans", GenericFamily];
+    /// <summary>Families for Latin text, best first; the generic family last brings in the system's own choice.</summary>
+    public static readonly string[] LatinFamilies = ["Inter", "Nunito", "Noto Sans", "DejaVu Sans", "Liberation Sans", "sans-serif"];
 
     /// <summary>Characters any face for Chinese text must hold, whatever the texts wanted so far.</summary>
     public const string ChineseSample = "简体中文汉字";
-
-    private const string GenericFamily = "sans-serif";
 
     // Letters and digits: a Latin face without them is no Latin face, however little else it lacks.
     private static readonly int[] LatinCore = [.. Enumerable.Range('0', 10), .. Enumerable.Range('A', 26), .. Enumerable.Range('a', 26)];
@@ -70,23 +68,15 @@ public sealed class FontFinder
     private string? FindLatin(bool bold, IReadOnlyCollection<int> wanted, Dictionary<string, CharacterMap?> maps) =>
         Choose(LatinCandidates(bold ? ":bold" : ":regular"), wanted, LatinCore, bold ? "bold Latin" : "Latin", maps);
 
+    /// <summary>
+    /// Every installed font, sorted by fontconfig: the families asked for first, in their order, then
+    /// the others by how close they are, which in a Chinese or Japanese locale puts CJK fonts next.
+    /// </summary>
     private IEnumerable<string> LatinCandidates(string style)
     {
-        foreach (var family in LatinFamilies)
-        {
-            var answer = run("fc-match", ["-f", "%{file}\n%{family}", family + style])?.Split('\n', 2);
-            if (answer is [var file, var families]
-                && (family == GenericFamily || families.Split(',').Any(f => f.Trim().Equals(family, StringComparison.OrdinalIgnoreCase))))
-            {
-                yield return file.Trim();
-            }
-        }
-
-        // Every installed font, sorted by how close it is to a sans of that weight.
-        foreach (var line in Lines(run("fc-match", ["-s", "-f", "%{file}\n", GenericFamily + style])))
-        {
-            yield return line;
-        }
+        // In a pattern '-' starts a size and ',' the next family: names have them escaped.
+        var families = string.Join(',', LatinFamilies.Select(f => f.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("-", "\\-", StringComparison.Ordinal).Replace(",", "\\,", StringComparison.Ordinal)));
+        return Lines(run("fc-match", ["-a", "-f", "%{file}\n", families + style]));
     }
 
     private string? FindChinese(IReadOnlyCollection<int> wanted, Dictionary<string, CharacterMap?> maps)

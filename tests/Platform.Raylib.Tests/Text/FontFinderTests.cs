@@ -19,33 +19,27 @@ public sealed class FontFinderTests
         ["/f/FewHan.ttf"] = CharacterMap.Of(FontFinder.ChineseSample.Select(c => (int)c)),
     };
 
-    /// <summary>fontconfig's answers: "family:style" to file and families, the sorted list under "-s", every font with its languages under "fc-list".</summary>
+    /// <summary>fontconfig's answers: the sorted fonts under "fc-match", every font with its languages under "fc-list".</summary>
     private static FontFinder Finder(Dictionary<string, string> answers, RecordingLog? log = null) => new(
-        (program, args) =>
-        {
-            var key = program == "fc-list" ? "fc-list" : args[0] == "-s" ? "-s" : args[^1];
-            return answers.GetValueOrDefault(key);
-        },
+        (program, _) => answers.GetValueOrDefault(program),
         path => !path.Contains("/gone/"),
         path => Holds.GetValueOrDefault(path),
         log);
 
     [Theory]
-    // A family that is not installed is answered with a stand-in: only the family asked for counts.
-    [InlineData("Inter:regular=/f/NotoSansCJK-Bold.ttc|Noto Sans CJK SC,Noto Sans CJK SC Bold;DejaVu Sans:regular=/f/DejaVuSans.ttf|DejaVu Sans", "/f/DejaVuSans.ttf")]
-    // What fontconfig answers in a Chinese locale with a CJK fallback font installed: Latin comes from further down the list.
-    [InlineData("sans-serif:regular=/f/DroidSansFallbackFull.ttf|Droid Sans Fallback;-s=/f/DroidSansFallbackFull.ttf|/f/DejaVuSans.ttf", "/f/DejaVuSans.ttf")]
+    // What fontconfig sorts first in a Chinese or Japanese locale with a CJK fallback font installed: Latin comes from further down.
+    [InlineData("/f/DroidSansFallbackFull.ttf|/f/DejaVuSans.ttf", "/f/DejaVuSans.ttf")]
+    [InlineData("/f/DejaVuSans.ttf|/f/NotoSansCJK-Bold.ttc", "/f/DejaVuSans.ttf")]
     // Bitmap fonts raylib cannot read and listed files that are gone are skipped.
-    [InlineData("Inter:regular=/f/ter-u16b.pcf.gz|Inter;Nunito:regular=/f/gone/Nunito.ttf|Nunito;-s=/f/DejaVuSans.ttf", "/f/DejaVuSans.ttf")]
+    [InlineData("/f/ter-u16b.pcf.gz|/f/gone/Nunito.ttf|/f/DejaVuSans.ttf", "/f/DejaVuSans.ttf")]
     // Nothing holds everything: the one lacking least, as long as it has the letters and digits.
-    [InlineData("-s=/f/Digits.ttf|/f/FewHan.ttf|/f/NoTimes.ttf", "/f/NoTimes.ttf")]
+    [InlineData("/f/Digits.ttf|/f/FewHan.ttf|/f/NoTimes.ttf", "/f/NoTimes.ttf")]
     // No font with Latin letters at all: none, so the built-in font draws.
-    [InlineData("sans-serif:regular=/f/DroidSansFallbackFull.ttf|Droid Sans Fallback;-s=/f/DroidSansFallbackFull.ttf|/f/Digits.ttf", null)]
+    [InlineData("/f/DroidSansFallbackFull.ttf|/f/Digits.ttf", null)]
     [InlineData("", null)]
-    public void ALatinFaceIsTakenOnlyWhenItHoldsTheLetters(string answers, string? expected)
+    public void ALatinFaceIsTakenOnlyWhenItHoldsTheLetters(string sorted, string? expected)
     {
-        var table = answers.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(a => a.Split('=')).ToDictionary(a => a[0], a => a[1].Replace('|', '\n'));
-        Assert.Equal(expected, Finder(table).FindLatin(bold: false, Latin));
+        Assert.Equal(expected, Finder(new() { ["fc-match"] = sorted.Replace('|', '\n') }).FindLatin(bold: false, Latin));
     }
 
     [Theory]
@@ -65,17 +59,22 @@ public sealed class FontFinderTests
     }
 
     [Fact]
-    public void EitherWeightStandsInForTheOtherAndChineseIsSoughtOnlyWhenShown()
+    public void AsksForTheFamiliesInOrderInEachWeightAndForChineseOnlyWhenShown()
     {
-        var asked = 0;
-        var answers = new Dictionary<string, string>
-        {
-            ["DejaVu Sans:bold"] = "/f/DejaVuSans-Bold.ttf\nDejaVu Sans",
-            ["fc-list"] = "zh-cn\t/f/NotoSansCJK-Bold.ttc",
-        };
-        var finder = Finder(answers);
+        var asked = new List<string>();
+        var finder = new FontFinder(
+            (program, args) =>
+            {
+                asked.Add(program + " " + args[^1]);
+                return program == "fc-list" ? "zh-cn\t/f/NotoSansCJK-Bold.ttc" : args[^1].EndsWith(":bold", StringComparison.Ordinal) ? "/f/DejaVuSans-Bold.ttf" : null;
+            },
+            _ => true,
+            path => Holds.GetValueOrDefault(path));
 
-        Assert.Equal(new FontFiles("/f/DejaVuSans-Bold.ttf", "/f/DejaVuSans-Bold.ttf", null), finder.Find(() => asked++ > 0, Latin, NoCjk));
+        // Either weight stands in for the other.
+        Assert.Equal(new FontFiles("/f/DejaVuSans-Bold.ttf", "/f/DejaVuSans-Bold.ttf", null), finder.Find(() => false, Latin, NoCjk));
+        // A '-' unescaped would start a size: "sans" and a size of "serif".
+        Assert.Equal(["fc-match Inter,Nunito,Noto Sans,DejaVu Sans,Liberation Sans,sans\\-serif:regular", "fc-match Inter,Nunito,Noto Sans,DejaVu Sans,Liberation Sans,sans\\-serif:bold"], asked);
         Assert.Equal("/f/NotoSansCJK-Bold.ttc", finder.Find(() => true, Latin, NoCjk).Chinese);
     }
 
@@ -83,7 +82,7 @@ public sealed class FontFinderTests
     public void SaysWhichFontsItPassedOver()
     {
         var log = new RecordingLog();
-        var answers = new Dictionary<string, string> { ["-s"] = "/f/DroidSansFallbackFull.ttf\n/f/NoTimes.ttf\n/f/DejaVuSans.ttf" };
+        var answers = new Dictionary<string, string> { ["fc-match"] = "/f/DroidSansFallbackFull.ttf\n/f/NoTimes.ttf\n/f/DejaVuSans.ttf" };
         Assert.Equal("/f/DejaVuSans.ttf", Finder(answers, log).FindLatin(bold: false, Latin));
         Assert.Contains(log.Infos, l => l.Contains("/f/DroidSansFallbackFull.ttf", StringComparison.Ordinal) && l.Contains("without the letters", StringComparison.Ordinal));
         Assert.Contains(log.Infos, l => l.Contains("/f/NoTimes.ttf lacks 1 of the 96", StringComparison.Ordinal));
