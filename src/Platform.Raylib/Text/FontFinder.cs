@@ -72,7 +72,7 @@ public sealed class FontFinder
     /// Every installed font, sorted by fontconfig: the families asked for first, in their order, then
     /// the others by how close they are, which in a Chinese or Japanese locale puts CJK fonts next.
     /// </summary>
-    private IEnumerable<string> LatinCandidates(string style)
+    private string[] LatinCandidates(string style)
     {
         // In a pattern '-' starts a size and ',' the next family: names have them escaped.
         var families = string.Join(',', LatinFamilies.Select(f => f.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("-", "\\-", StringComparison.Ordinal).Replace(",", "\\,", StringComparison.Ordinal)));
@@ -150,7 +150,7 @@ public sealed class FontFinder
         return best;
     }
 
-    private static IEnumerable<string> Lines(string? output) =>
+    private static string[] Lines(string? output) =>
         (output ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private bool IsUsable(string file) => IsOutlineFont(file) && exists(file);

@@ -223,13 +223,13 @@ internal static class TestFont
 
     private sealed class Writer
     {
-        private readonly MemoryStream bytes = new();
+        private readonly List<byte> bytes = [];
 
         public void U16(ushort v)
         {
             Span<byte> b = stackalloc byte[2];
             BinaryPrimitives.WriteUInt16BigEndian(b, v);
-            bytes.Write(b);
+            bytes.AddRange(b);
         }
 
         public void I16(short v) => U16((ushort)v);
@@ -238,11 +238,11 @@ internal static class TestFont
         {
             Span<byte> b = stackalloc byte[4];
             BinaryPrimitives.WriteUInt32BigEndian(b, v);
-            bytes.Write(b);
+            bytes.AddRange(b);
         }
 
-        public void Bytes(ReadOnlySpan<byte> b) => bytes.Write(b);
+        public void Bytes(ReadOnlySpan<byte> b) => bytes.AddRange(b);
 
-        public byte[] ToArray() => bytes.ToArray();
+        public byte[] ToArray() => [.. bytes];
     }
 }
