@@ -12,7 +12,7 @@ public static class Program
         if (ProgramOptions.Parse(args, out var error) is not { } options)
         {
             stderr.WriteLine(error);
-            return ExitCodes.Failed;
+            return ExitCodes.BadCommandLine;
         }
 
         return DesktopRunner.Run(options.Run, ChromaClimbScene.Setup(options), stdout, stderr);

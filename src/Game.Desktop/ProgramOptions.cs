@@ -56,7 +56,7 @@ public sealed record ProgramOptions
             {
                 case "--gallery":
                     gallery = value();
-                    problem = gallery == null ? "--gallery needs a folder." : "";
+                    problem = gallery == null ? "--gallery needs a folder." : RunOptions.Problem(name, OutputPath.FolderProblem(gallery));
                     return true;
                 case "--autoplay":
                     skill ??= DefaultSkill;

@@ -24,29 +24,41 @@ public sealed class ProgramOptionsTests
     }
 
     [Theory]
-    [InlineData("--autoplay-skill", "1.5", "--autoplay-skill")]
-    [InlineData("--autoplay-skill", "NaN", "--autoplay-skill")]
-    [InlineData("--gallery", "", "--gallery needs a folder")]
-    [InlineData("--gallery=g", "--autoplay", "cannot be used with --autoplay")]
-    [InlineData("--headless", "--gallery=g", "cannot be used with --headless")]
-    [InlineData("--frames", "0", "--frames")]
-    [InlineData("--fullscreen", "", "Unknown option '--fullscreen'")]
-    public void RefusesWhatItCannotUseAndSaysWhy(string a, string b, string expected)
+    [InlineData("--autoplay-skill|1.5", "--autoplay-skill")]
+    [InlineData("--autoplay-skill|NaN", "--autoplay-skill")]
+    [InlineData("--gallery", "--gallery needs a folder")]
+    [InlineData("--gallery|", "--gallery needs a folder")]
+    [InlineData("--gallery=g|--autoplay", "cannot be used with --autoplay")]
+    [InlineData("--headless|--gallery=g", "cannot be used with --headless")]
+    [InlineData("--frames|0", "--frames")]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("--autoplay=1", "--autoplay takes no value")]
+    [InlineData("--gallery=a|--gallery=b", "--gallery is given more than once.")]
+    [InlineData("--gallery|/dev/null", "--gallery: /dev/null is a file, not a folder.")]
+    public void RefusesWhatItCannotUseAndSaysWhy(string args, string expected)
     {
-        var args = b.Length == 0 ? new[] { a } : new[] { a, b };
-        Assert.Null(ProgramOptions.Parse(args, out var error));
+        Assert.Null(ProgramOptions.Parse(args.Split('|'), out var error));
         Assert.Contains(expected, error);
     }
 
+    [Theory]
+    [InlineData("--frames", "--frames needs")]
+    [InlineData("--headless|--report|/dev/full", "--report: /dev/full is not a regular file.")]
+    [InlineData("--data-dir|", "--data-dir needs a folder.")]
+    public void BadOptionsSayWhyInOneLineAndExitWith2(string args, string expected)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, Program.Run(args.Split('|'), new StringWriter(), errors));
+        Assert.Equal(expected, errors.ToString().TrimEnd()[..expected.Length]);
+        Assert.Single(errors.ToString().TrimEnd().Split('\n'));
+    }
+
     [Fact]
-    public void HelpAndBadOptionsExitWithoutOpeningAWindow()
+    public void HelpExitsWithoutOpeningAWindow()
     {
         var output = new StringWriter();
-        var errors = new StringWriter();
-        Assert.Equal(ExitCodes.Ok, Program.Run(["--help"], output, errors));
+        Assert.Equal(ExitCodes.Ok, Program.Run(["--help"], output, new StringWriter()));
         Assert.Contains("--headless", output.ToString());
         Assert.Contains("--autoplay-skill", output.ToString());
-        Assert.Equal(ExitCodes.Failed, Program.Run(["--frames"], output, errors));
-        Assert.Contains("--frames needs", errors.ToString());
     }
 }

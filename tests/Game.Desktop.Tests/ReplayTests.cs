@@ -15,7 +15,7 @@ public sealed class ReplayTests : IDisposable
 
     private Dictionary<string, double> Play(string name, ulong seed)
     {
-        var data = Path.Combine(folder, name);
+        var data = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
         var report = Path.Combine(data, "report.json");
         string[] args = ["--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "30000", "--data-dir", data, "--report", report];
         Assert.Equal(ExitCodes.Ok, Program.Run(args, new StringWriter(), new StringWriter()));

@@ -102,6 +102,26 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void AWindowLargerThanTheScreenOpensAsLargeAsItFitsInItsOwnShape()
+    {
+        if (!CanOpenWindows())
+        {
+            return;
+        }
+
+        var shot = Path.Combine(folder, "shot.png");
+        var result = RunWindowed(["--frames", "30", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--window-size", "4000x4000"]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var image = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
+        Raylib.UnloadImage(image);
+
+        // The virtual display is 1200 × 2000; of another, only the shape is known.
+        var expected = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? 1200 : image.Width;
+        Assert.True(image.Width < 4000 && (image.Width, image.Height) == (expected, expected), $"{image.Width} × {image.Height}");
+        Assert.Contains($"opened at {image.Width} × {image.Height}", result.Output);
+    }
+
+    [Fact]
     public void HeadlessRunsTheFramesWithoutADisplay()
     {
         var result = ProgramProcess.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", Path.Combine(folder, "data")], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null });

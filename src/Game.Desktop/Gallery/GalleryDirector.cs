@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Platform.Raylib.Hosting;
 using Platform.Scenes;
 using Platform.Tasks;
 
@@ -121,7 +122,7 @@ public sealed class GalleryDirector : Component
             yield break;
         }
 
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), image.EncodePng());
+        OutputPath.Write(Path.Combine(folder, name + ".png"), image.EncodePng());
         Saved++;
     }
 

@@ -208,14 +208,15 @@ public sealed class DesktopHost : IDisposable
     {
         var (width, height, rgb) = window.CaptureWindow();
         var png = PngEncoder.EncodeRgb24(width, height, rgb);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            OutputPath.Write(path, png);
+            log.Info($"Screenshot written to {path} ({width} × {height}).");
         }
-
-        File.WriteAllBytes(path, png);
-        log.Info($"Screenshot written to {path} ({width} × {height}).");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not write the screenshot to {path}: {e.Message}");
+        }
     }
 
     public void Dispose()

@@ -90,6 +90,11 @@ public static class DesktopRunner
             return ExitCodes.NoDisplay;
         }
 
+        if (window.Options != windowOptions)
+        {
+            run.Log.Info($"A window of {windowOptions.Width} × {windowOptions.Height} is more than the screen or the GPU takes; it opened at {window.Options.Width} × {window.Options.Height}.");
+        }
+
         using (window)
         {
             var facts = DeviceForFonts(device.Result, text, run.Log);
@@ -248,8 +253,15 @@ public static class DesktopRunner
         figures.Add(new("peakSceneObjects", monitor.PeakSceneObjects));
         figures.Add(new("peakManagedBytes", monitor.PeakManagedBytes));
         figures.Add(new("wallSeconds", run.Wall.Elapsed.TotalSeconds));
-        RunReport.Write(path, figures);
-        run.Log.Info($"Report written to {path}.");
+        try
+        {
+            RunReport.Write(path, figures);
+            run.Log.Info($"Report written to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            run.Log.Error($"Could not write the report to {path}: {e.Message}");
+        }
     }
 
     /// <summary>The command that starts the program, for messages: its entry assembly's name.</summary>

@@ -4,8 +4,11 @@ public static class ExitCodes
 {
     public const int Ok = 0;
 
-    /// <summary>Bad command line, or the game failed.</summary>
+    /// <summary>The game stopped with an error.</summary>
     public const int Failed = 1;
+
+    /// <summary>The command line was refused: an unknown, repeated or malformed option, or a path that cannot be written.</summary>
+    public const int BadCommandLine = 2;
 
     /// <summary>No display could be opened for the window.</summary>
     public const int NoDisplay = 2;

@@ -4,14 +4,16 @@ namespace Platform.Raylib.Hosting;
 
 /// <summary>
 /// The runner's part of the command line. A game reads options of its own through an
-/// <see cref="OptionReader"/>; an option neither knows, or a malformed one, is an error: the program
-/// says so and stops. Values follow their option as the next argument or after '='.
+/// <see cref="OptionReader"/>; an option neither knows, a malformed one, an empty value, a value given
+/// to a flag (--headless=0) and an option given twice are errors: the program says so and stops. Values
+/// follow their option as the next argument or after '='. The files written at the end of the run are
+/// checked here, at start (<see cref="OutputPath"/>).
 /// </summary>
 public sealed record RunOptions
 {
     /// <summary>Reads one option the runner does not know.</summary>
     /// <param name="name">The option, without any "=value".</param>
-    /// <param name="value">Takes the option's value: after '=', else the next argument unless that is an option; null when there is none.</param>
+    /// <param name="value">Takes the option's value: after '=', else the next argument unless that is an option; null when there is none or it is empty. An option that never takes it is a flag, and refuses a value after '='.</param>
     /// <param name="error">Set (not empty) when the option is the reader's but malformed.</param>
     /// <returns>Whether the option is the reader's.</returns>
     public delegate bool OptionReader(string name, Func<string?> value, out string error);
@@ -38,6 +40,7 @@ public sealed record RunOptions
     public static RunOptions? Parse(IReadOnlyList<string> args, OptionReader? game, out string error)
     {
         var options = new RunOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         error = "";
         for (var i = 0; i < args.Count; i++)
         {
@@ -45,20 +48,19 @@ public sealed record RunOptions
             var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
             var name = eq > 0 ? arg[..eq] : arg;
             string? inline = eq > 0 ? arg[(eq + 1)..] : null;
+            var tookValue = false;
 
             string? Value()
             {
-                if (inline != null)
-                {
-                    return inline.Length > 0 ? inline : null;
-                }
-
-                return i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+                tookValue = true;
+                var value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                return string.IsNullOrEmpty(value) ? null : value;
             }
 
             switch (name)
             {
                 case "--help" or "-h":
+                    name = "--help";
                     options = options with { ShowHelp = true };
                     break;
                 case "--headless":
@@ -76,9 +78,9 @@ public sealed record RunOptions
                     break;
                 case "--screenshot":
                     var path = Value();
-                    if (path == null)
+                    error = path == null ? "--screenshot needs a file path." : Problem(name, OutputPath.FileProblem(path));
+                    if (error.Length > 0)
                     {
-                        error = "--screenshot needs a file path.";
                         return null;
                     }
 
@@ -86,9 +88,9 @@ public sealed record RunOptions
                     break;
                 case "--report":
                     var report = Value();
-                    if (report == null)
+                    error = report == null ? "--report needs a file path." : Problem(name, OutputPath.FileProblem(report));
+                    if (error.Length > 0)
                     {
-                        error = "--report needs a file path.";
                         return null;
                     }
 
@@ -142,6 +144,18 @@ public sealed record RunOptions
 
                     break;
             }
+
+            if (inline != null && !tookValue)
+            {
+                error = $"{name} takes no value, not '{arg}'.";
+                return null;
+            }
+
+            if (!seen.Add(name))
+            {
+                error = $"{name} is given more than once.";
+                return null;
+            }
         }
 
         if (options.Headless && options.ScreenshotPath != null)
@@ -152,4 +166,7 @@ public sealed record RunOptions
 
         return options;
     }
+
+    /// <summary>An option's problem as one line; empty when there is none.</summary>
+    public static string Problem(string option, string? problem) => problem == null ? "" : $"{option}: {problem}.";
 }

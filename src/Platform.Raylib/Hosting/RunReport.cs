@@ -5,13 +5,9 @@ namespace Platform.Raylib.Hosting;
 /// <summary>What happened in a run, written as one JSON object when the program exits (--report).</summary>
 public static class RunReport
 {
-    /// <summary>Writes the figures in the order given, replacing the file whole so a reader never sees half of it.</summary>
-    public static void Write(string path, IEnumerable<KeyValuePair<string, double>> figures)
+    /// <summary>Writes the figures in the order given, replacing the file whole (<see cref="OutputPath.Write(string, Action{Stream})"/>).</summary>
+    public static void Write(string path, IEnumerable<KeyValuePair<string, double>> figures) => OutputPath.Write(path, stream =>
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        using (var stream = File.Create(temp))
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
@@ -29,7 +25,5 @@ public static class RunReport
 
             json.WriteEndObject();
         }
-
-        File.Move(temp, full, overwrite: true);
-    }
+    });
 }

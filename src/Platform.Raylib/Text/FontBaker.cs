@@ -20,6 +20,7 @@ internal sealed class FontBaker : IDisposable
     private readonly BakedFont?[] fonts = new BakedFont?[FaceCount];
     private FontFiles files;
     private Task<Prepared>? prepared;
+    private bool toldChoice;
 
     /// <summary>Bakes from <paramref name="files"/>, known up front.</summary>
     public FontBaker(ILog log, FontFiles files, int baseSize)
@@ -45,7 +46,7 @@ internal sealed class FontBaker : IDisposable
     /// </summary>
     public static Prepared Prepare(FontFinder finder, Func<bool> showChinese, int baseSize, int[] latin, int[] cjk)
     {
-        var found = finder.Find(showChinese);
+        var found = finder.Find(showChinese, latin, cjk);
         var (regular, bold, chinese) = (found.Regular, found.Bold, found.Chinese);
         var b = Task.Run(() => bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, latin));
         var c = Task.Run(() => chinese == null || cjk.Length == 0 ? null : RasterFont.Rasterize(chinese, baseSize, cjk));
@@ -62,6 +63,12 @@ internal sealed class FontBaker : IDisposable
         fonts[Bold] = files.Bold == files.Regular ? null : Adopt(ready?.Bold, wanted.Latin) ?? LoadOrLog(files.Bold, wanted.Latin);
         var chinese = Adopt(ready?.Chinese, wanted.Cjk);
         fonts[Chinese] = wanted.Cjk.Count > 0 ? chinese ?? LoadOrLog(files.Chinese, wanted.Cjk) : null;
+        if (!toldChoice)
+        {
+            toldChoice = true;
+            var chineseFace = fonts[Chinese]?.Source ?? files.Chinese ?? "none";
+            log.Info($"Text is drawn with {fonts[Regular]!.Source} (bold: {fonts[Bold]?.Source ?? "the same"}; Chinese: {chineseFace}).");
+        }
     }
 
     /// <summary>Waits for the background work, if any, and takes its files.</summary>
@@ -77,7 +84,7 @@ internal sealed class FontBaker : IDisposable
         files = ready.Files;
         if (files.Regular == null)
         {
-            log.Error("No font file found through fontconfig; text uses raylib's built-in font.");
+            log.Error("No installed font with Latin letters was found through fontconfig; text uses raylib's built-in font.");
         }
 
         return ready;

@@ -76,7 +76,7 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
             g =>
             {
                 var wanted = g.GetAwaiter().GetResult();
-                return FontBaker.Prepare(finder ?? new FontFinder(), showChinese, baseSize, wanted.Latin, wanted.Cjk);
+                return FontBaker.Prepare(finder ?? new FontFinder(log: log), showChinese, baseSize, wanted.Latin, wanted.Cjk);
             },
             CancellationToken.None,
             TaskContinuationOptions.None,

@@ -92,6 +92,12 @@ public sealed class DesktopWindow : IDisposable
         }
 
         RL.SetConfigFlags(flags);
+        // Never larger than the screen: more is never seen, and its buffers alone can take gigabytes.
+        if (DisplayProbe.ScreenSize(probe) is var (screenWidth, screenHeight))
+        {
+            options = options.FitInto(screenWidth, screenHeight);
+        }
+
         RL.InitWindow(options.Width, options.Height, options.Title);
         DisplayProbe.Close(probe);
         if (!RL.IsWindowReady())
@@ -100,10 +106,34 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
+        options = FitMonitorAndGpu(options);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(90, 160);
         error = "";
         return new DesktopWindow(options);
+    }
+
+    /// <summary>
+    /// Shrinks the open window, its shape kept, until its pixels fit the monitor and the largest
+    /// picture the GPU can draw into; the options with the size it has in the end.
+    /// </summary>
+    private static WindowOptions FitMonitorAndGpu(WindowOptions options)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var gpu = GpuLimits.MaxTargetSize();
+        var (pixelWidth, pixelHeight) = (Math.Max(1, RL.GetRenderWidth()), Math.Max(1, RL.GetRenderHeight()));
+        var maxWidth = Math.Min(gpu, RL.GetMonitorWidth(monitor) is > 0 and var w ? w : int.MaxValue);
+        var maxHeight = Math.Min(gpu, RL.GetMonitorHeight(monitor) is > 0 and var h ? h : int.MaxValue);
+        if (pixelWidth <= maxWidth && pixelHeight <= maxHeight)
+        {
+            return options;
+        }
+
+        // Window units may be larger than pixels on a scaled desktop: the window shrinks by what its pixels must.
+        var scale = Math.Min((double)maxWidth / pixelWidth, (double)maxHeight / pixelHeight);
+        var fitted = options with { Width = Math.Max(1, (int)(RL.GetScreenWidth() * scale)), Height = Math.Max(1, (int)(RL.GetScreenHeight() * scale)) };
+        RL.SetWindowSize(fitted.Width, fitted.Height);
+        return fitted;
     }
 
     /// <summary>Follows a change of window size; true when the view changed (the target was remade).</summary>

@@ -38,6 +38,18 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>The size in pixels of the X screen the window opens on; null without a test connection.</summary>
+    public static (int Width, int Height)? ScreenSize(IntPtr connection)
+    {
+        if (connection == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        var screen = XDefaultScreen(connection);
+        return (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+    }
+
     /// <summary>Ends the test connection, once the window has its own.</summary>
     public static void Close(IntPtr connection)
     {
@@ -52,4 +64,13 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

@@ -19,6 +19,21 @@ public sealed record WindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>
+    /// These options with the size made small enough for <paramref name="maxWidth"/> × <paramref name="maxHeight"/>,
+    /// its shape kept; unchanged when it fits.
+    /// </summary>
+    public WindowOptions FitInto(int maxWidth, int maxHeight)
+    {
+        if (Width <= maxWidth && Height <= maxHeight)
+        {
+            return this;
+        }
+
+        var scale = Math.Min((double)maxWidth / Width, (double)maxHeight / Height);
+        return this with { Width = Math.Max(1, (int)(Width * scale)), Height = Math.Max(1, (int)(Height * scale)) };
+    }
+
     /// <summary>Waits for the display's refresh where the driver offers it.</summary>
     public bool VSync { get; init; } = true;
 

@@ -17,20 +17,54 @@ public sealed class RunOptionsTests
     }
 
     [Theory]
-    [InlineData("--frames", "0", "--frames")]
-    [InlineData("--frames", "-5", "--frames")]
-    [InlineData("--seed", "abc", "--seed")]
-    [InlineData("--data-dir", "--headless", "--data-dir")]
-    [InlineData("--window-size", "50x50", "--window-size")]
-    [InlineData("--window-size", "1080", "--window-size")]
-    [InlineData("--fullscreen", "", "Unknown option '--fullscreen'")]
-    [InlineData("--headless", "--screenshot=x.png", "cannot be used with --headless")]
-    [InlineData("--report", "", "--report needs")]
-    public void RefusesWhatItCannotUseAndSaysWhy(string a, string b, string expected)
+    [InlineData("--frames|0", "--frames")]
+    [InlineData("--frames|-5", "--frames")]
+    [InlineData("--seed|abc", "--seed")]
+    [InlineData("--data-dir|--headless", "--data-dir needs a folder.")]
+    [InlineData("--data-dir|", "--data-dir needs a folder.")]
+    [InlineData("--data-dir=", "--data-dir needs a folder.")]
+    [InlineData("--window-size|50x50", "--window-size")]
+    [InlineData("--window-size|1080", "--window-size")]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("--headless|--screenshot=x.png", "cannot be used with --headless")]
+    // Flags take no value; no option is given twice.
+    [InlineData("--headless=0", "--headless takes no value, not '--headless=0'.")]
+    [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--seed|1|--seed=2", "--seed is given more than once.")]
+    [InlineData("-h|--help", "--help is given more than once.")]
+    // What is written at the end is checked at the start.
+    [InlineData("--report", "--report needs a file path.")]
+    [InlineData("--report|", "--report needs a file path.")]
+    [InlineData("--report|/dev/full", "--report: /dev/full is not a regular file.")]
+    [InlineData("--screenshot|/dev/null", "--screenshot: /dev/null is not a regular file.")]
+    [InlineData("--report|/no-such-folder/r.json", "--report: the folder /no-such-folder does not exist.")]
+    [InlineData("--report|/tmp", "--report: /tmp is a folder; give a file's path.")]
+    [InlineData("--screenshot|shots/", "--screenshot: shots/ is a folder")]
+    [InlineData("--report|/proc/r.json", "--report: nothing can be written in /proc")]
+    public void RefusesWhatItCannotUseAndSaysWhy(string args, string expected)
     {
-        var args = b.Length == 0 ? new[] { a } : new[] { a, b };
-        Assert.Null(RunOptions.Parse(args, null, out var error));
+        Assert.Null(RunOptions.Parse(args.Split('|'), null, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void AReportOrScreenshotMayReplaceAFileOrBeMadeInAFolderThatExists()
+    {
+        var folder = Directory.CreateTempSubdirectory("options-").FullName;
+        try
+        {
+            var old = Path.Combine(folder, "old.json");
+            File.WriteAllText(old, "{}");
+            File.CreateSymbolicLink(Path.Combine(folder, "link.png"), Path.Combine(folder, "new.png"));
+            var o = RunOptions.Parse(["--report", old, "--screenshot", Path.Combine(folder, "link.png")], null, out var error);
+            Assert.Equal("", error);
+            Assert.Equal(old, o!.ReportPath);
+            Assert.Equal(["link.png", "old.json"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
