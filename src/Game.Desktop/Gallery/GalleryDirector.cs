@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Platform.Raylib.Hosting;
 using Platform.Scenes;
+using Platform.Sharing;
 using Platform.Tasks;
 
 namespace Game.Desktop.Gallery;
@@ -9,8 +10,9 @@ namespace Game.Desktop.Gallery;
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
 /// the tutorial, home, an early climb, a colour change, a fully evolved creature, an invincible climb,
-/// the result panel with a new best, the notice, the confirm popup, the update popup, the shop with some
-/// heads bought, and a climb wearing one. Quits when done.
+/// the result panel with a new best, the share sheet over it (then "Save picture", which keeps the
+/// picture in the user's pictures folder), the notice, the confirm popup, the update popup, the shop
+/// with some heads bought, and a climb wearing one. Quits when done.
 /// </summary>
 public sealed class GalleryDirector : Component
 {
@@ -65,6 +67,12 @@ public sealed class GalleryDirector : Component
         yield return FlyUntil(() => parts.Map.box.IsGameOver, 20f);
         yield return Wait.Seconds(1.8f);
         yield return Shot("result");
+
+        parts.GameUI.OnShareBtn();
+        yield return Wait.Seconds(0.6f);
+        yield return Shot("share");
+        parts.Share.Sheet.Choose(ShareTarget.SavePicture);
+        yield return Wait.Seconds(0.6f);
 
         MapManager.RefreshDiamond(120);
         parts.GameUI.OnRevive();

@@ -4,8 +4,9 @@ using Platform.Scenes;
 /// <summary>
 /// Keyboard shortcuts of the desktop build: M toggles the sound as the sound button does, Enter or
 /// Space presses whichever main button is on screen (the version popup's OK above all, else finish
-/// the tutorial, Play, Retry). While the store is open nothing behind it answers keys, and Esc closes
-/// what is on top (the lightning-for-a-video panel, then the store) instead of pausing.
+/// the tutorial, Play, Retry), S shares the result. While the share sheet shows, the keys are the
+/// sheet's; while the store is open nothing behind it answers keys, and Esc closes what is on top (the
+/// lightning-for-a-video panel, then the store) instead of pausing.
 /// </summary>
 public class DesktopKeys : Component
 {
@@ -14,10 +15,18 @@ public class DesktopKeys : Component
     public SceneObject resultPanel = null!;
     public VersionManager? version;
     public StoreGate? store;
+    public DesktopShareSheet? share;
 
     protected override void OnFrame()
     {
         var input = Scene.Input;
+        if (share != null && share.IsShowing)
+        {
+            // The sheet claims Escape itself, from its request until it closes.
+            share.HandleKeys(input);
+            return;
+        }
+
         var storeOpen = store != null && store.IsOpen;
         if (storeOpen && input.WasKeyPressed(Key.Escape))
         {
@@ -34,6 +43,12 @@ public class DesktopKeys : Component
         input.ClaimsEscape = store != null && store.IsOpen;
         if (storeOpen)
         {
+            return;
+        }
+
+        if (input.WasKeyPressed(Key.S) && resultPanel.ActiveInHierarchy && GameUI.instance.IsResultChoiceOpen)
+        {
+            GameUI.instance.OnShareBtn();
             return;
         }
 

@@ -53,6 +53,9 @@ public static class GameArtScene
         IconShare = art.ShareIcon,
         IconShop = art.ShopIcon,
         IconClose = art.CloseIcon,
+        IconSave = art.SaveIcon,
+        IconLink = art.LinkIcon,
+        IconPicture = art.PictureIcon,
         Hand = art.Hand,
         Arrow = art.ArrowRight,
         Borders = new Dictionary<Platform.Drawing.Sprite, float>

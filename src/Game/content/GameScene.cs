@@ -18,6 +18,8 @@ public static class GameScene
             screens.Build(world.Camera, revivePrice);
             var shop = new ShopContent(scene, art, sounds);
             shop.Build(screens.Home);
+            var share = new ShareSheetContent(scene, art, sounds);
+            share.Build(screens);
 
             var controllers = scene.CreateObject("Controllers");
             var map = controllers.AddComponent<MapManager>(m =>
@@ -95,6 +97,7 @@ public static class GameScene
                 k.homeUI = screens.Home;
                 k.resultPanel = screens.ResultPanel;
                 k.store = shop.Gate;
+                k.share = share.Sheet;
             });
             SteeringInput.Install(scene);
 
@@ -105,11 +108,12 @@ public static class GameScene
             screens.RetryButton.OnClick.AddListener(map.OnRetry);
             update.OkButton.OnClick.AddListener(version.OnUpdateApp);
             update.CancelButton.OnClick.AddListener(version.OnCancel);
+            share.ShareButton.OnClick.AddListener(gameUI.OnShareBtn);
 
-            return new GameSceneParts(world, screens, map, gameUI, version, shop);
+            return new GameSceneParts(world, screens, map, gameUI, version, shop, share);
         }
     }
 }
 
 /// <summary>What the built scene is made of, for the program, the gallery and tests to reach into.</summary>
-public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop);
+public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop, ShareSheetContent Share);

@@ -28,5 +28,6 @@ public static class GameTexts
         VersionManager.OkLabel, VersionManager.UpdateLabel, "QUIT",
         VersionManager.NoNetworkMessage,
         VersionManager.UpdateMessage,
+        .. ShareTexts.All,
     ];
 }

@@ -86,6 +86,11 @@ public sealed record SceneArt
     public required Sprite IconShare { get; init; }
     public required Sprite IconShop { get; init; }
     public required Sprite IconClose { get; init; }
+
+    // The share sheet's choices.
+    public required Sprite IconSave { get; init; }
+    public required Sprite IconLink { get; init; }
+    public required Sprite IconPicture { get; init; }
     public required Sprite Hand { get; init; }
     public required Sprite Arrow { get; init; }
 

@@ -6,7 +6,7 @@ using Platform.UI;
 
 /// <summary>
 /// The screens around a run: the first-launch tutorial, the sound toggle, the result panel with its
-/// two revives and retry, and diamonds for an ad. Most public operations are button handlers.
+/// two revives, retry and sharing, and diamonds for an ad. Most public operations are button handlers.
 /// </summary>
 public class GameUI : Component
 {
@@ -35,6 +35,10 @@ public class GameUI : Component
 
     // Open from the moment the result panel is shown until one of its choices is taken.
     private bool resultChoiceOpen;
+
+    // From the share button's press until the picture has been taken (the end of that frame).
+    private bool capturing;
+    private Action<string?>? whenCaptured;
 
 #pragma warning disable IDE1006 // the design's names, which other code and the scene use as they are
     /// <summary>The current scene's screens, set when they are created.</summary>
@@ -189,7 +193,38 @@ public class GameUI : Component
     {
     }
 
-    protected override void OnCloned(Component original, CloneMap map) => spareHides = new();
+    /// <summary>
+    /// Shares a picture of the result: the panel's buttons leave the picture, the screen is taken at the
+    /// end of the frame, the buttons come back, and the picture is shared when it was saved. Only while the
+    /// panel's choice is open, so a sheet never opens over a run resuming behind it.
+    /// </summary>
+    public void OnShareBtn()
+    {
+        if (!resultChoiceOpen || capturing)
+        {
+            return;
+        }
+
+        capturing = true;
+        resultMemuBtns?.SetActive(false);
+        StartTask(ShareManager.GetScreenTexture(0, 0, 0, 0, whenCaptured ??= OnCaptured));
+    }
+
+    private void OnCaptured(string? imagePath)
+    {
+        capturing = false;
+        resultMemuBtns?.SetActive(true);
+        if (imagePath != null)
+        {
+            ShareManager.Share(imagePath);
+        }
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        spareHides = new();
+        whenCaptured = null;
+    }
 
     protected override void OnCreated()
     {

@@ -1,7 +1,10 @@
 namespace Platform.Raylib.Drawing;
 
-/// <summary>Where an image's pixels live on the GPU: its texture and the image's top-left corner in it.</summary>
-public readonly record struct AtlasEntry(AtlasTexture Texture, int X, int Y)
+/// <summary>
+/// Where an image's pixels live on the GPU: its texture and the image's top-left corner in it, as of
+/// the image's <paramref name="Revision"/>.
+/// </summary>
+public readonly record struct AtlasEntry(AtlasTexture Texture, int X, int Y, int Revision = 0)
 {
     public bool IsValid => Texture != null;
 }

@@ -41,24 +41,29 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>Where a failed redraw is reported; the art then stays as it is.</summary>
     public ILog? Log { get; set; }
 
-    /// <summary>The image's place on the GPU, uploading it on first use (pages upload in <see cref="Flush"/>).</summary>
+    /// <summary>
+    /// The image's place on the GPU, uploading it on first use (pages upload in <see cref="Flush"/>), and
+    /// again after a changeable image's pixels changed.
+    /// </summary>
     public AtlasEntry Get(ImageHandle image)
     {
         var id = image.Id;
+        AtlasEntry known = default;
         if ((uint)id < (uint)byId.Length)
         {
-            var e = byId[id];
-            if (e.IsValid)
-            {
-                return e;
-            }
+            known = byId[id];
         }
-        else if (entries != null && entries.TryGetValue(id, out var found))
+        else
         {
-            return found;
+            entries?.TryGetValue(id, out known);
         }
 
-        var entry = Add(image);
+        if (known.IsValid && known.Revision == image.Revision)
+        {
+            return known;
+        }
+
+        var entry = known.IsValid ? Resend(image, known) : Add(image);
         if (id >= 0 && id < 1 << 16)
         {
             if (id >= byId.Length)
@@ -102,14 +107,27 @@ public sealed class TextureAtlas : IDisposable
         var width = Math.Max(1, image.Width);
         var height = Math.Max(1, image.Height);
         var pixels = PixelsOf(image, width, height);
-        if (pages.Fits(width, height))
+
+        // A changeable image has its own texture, so a change replaces that alone rather than a page others share.
+        if (pages.Fits(width, height) && !image.Changeable)
         {
             return pages.Add(pixels, width, height);
         }
 
         var own = new AtlasTexture(GpuTexture.Upload(pixels, width, height));
         ownTextures.Add(own);
-        return new AtlasEntry(own, 0, 0);
+        return new AtlasEntry(own, 0, 0, image.Revision);
+    }
+
+    /// <summary>Sends a changeable image's new pixels in place of its texture's.</summary>
+    private static AtlasEntry Resend(ImageHandle image, AtlasEntry known)
+    {
+        var width = Math.Max(1, image.Width);
+        var height = Math.Max(1, image.Height);
+        var old = known.Texture.Texture;
+        known.Texture.Texture = GpuTexture.Upload(PixelsOf(image, width, height), width, height);
+        RL.UnloadTexture(old);
+        return known with { Revision = image.Revision };
     }
 
     /// <summary>The image's RGBA pixels; an image without pixels is drawn as plain white, to be tinted.</summary>

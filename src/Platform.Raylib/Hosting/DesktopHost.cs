@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
             Renderer = renderer,
             AudioBackend = this.audio,
             ScreenCapture = renderer.Capture,
+            Clipboard = new RaylibClipboard(),
             Screen = new ScreenInfo { Width = window.View.Width, Height = window.View.Height },
             Device = device ?? DeviceServices.CreateHeadless(log),
             Store = store ?? PersistentStore.InMemory(log),

@@ -226,6 +226,7 @@ public static class DesktopRunner
             Platform = d.Platform,
             Language = SystemLanguage.Other,
             Folders = d.Folders,
+            PicturesFolder = d.PicturesFolder,
             Log = d.Log,
             Network = d.Network,
             Urls = d.Urls,

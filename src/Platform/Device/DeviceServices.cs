@@ -2,7 +2,7 @@ namespace Platform.Device;
 
 /// <summary>
 /// What the game asks of the device: product facts, folders, language, network, opening a web
-/// address, quitting and logging. Hosts build one with <see cref="CreateDesktop"/> or
+/// address or a picture, quitting and logging. Hosts build one with <see cref="CreateDesktop"/> or
 /// <see cref="CreateHeadless"/>; tests set any part by hand.
 /// </summary>
 public sealed class DeviceServices
@@ -18,6 +18,9 @@ public sealed class DeviceServices
     public SystemLanguage Language { get; init; } = SystemLanguage.Other;
 
     public required AppFolders Folders { get; init; }
+
+    /// <summary>The user's own pictures folder, where pictures the player keeps go; empty when there is none.</summary>
+    public string PicturesFolder { get; init; } = "";
 
     public required ILog Log { get; init; }
 
@@ -36,6 +39,9 @@ public sealed class DeviceServices
 
     /// <summary>Opens an http or https address in the user's browser; anything else is refused and logged.</summary>
     public bool OpenUrl(string? url) => Urls.Open(url);
+
+    /// <summary>Shows the picture file at a full path in the user's image viewer; anything else is refused, with the reason in <paramref name="problem"/>.</summary>
+    public bool OpenFile(string? path, out string problem) => Urls.OpenFile(path, out problem);
 
     /// <summary>Asks the host to end the program. The frame in progress still finishes.</summary>
     public void Quit()
@@ -70,6 +76,7 @@ public sealed class DeviceServices
             Platform = PlatformKinds.Current,
             Language = SystemLanguageDetector.Detect(env),
             Folders = AppFolders.Resolve(product, options, env),
+            PicturesFolder = global::Platform.Device.PicturesFolder.Resolve(env),
             Log = log,
             Network = network,
             Urls = new UrlOpener(new SystemProcessStarter(), env.Os, log),
@@ -79,8 +86,8 @@ public sealed class DeviceServices
     /// <summary>
     /// A device that touches nothing real: the network as <paramref name="network"/> says (none by
     /// default), addresses only recorded unless another starter is given, folders under a scratch
-    /// folder of this process (created only when something writes there), a fixed version, and the
-    /// product's name when one is given.
+    /// folder of this process (created only when something writes there, the pictures folder among
+    /// them), a fixed version, and the product's name when one is given.
     /// </summary>
     public static DeviceServices CreateHeadless(
         ILog log,
@@ -96,6 +103,7 @@ public sealed class DeviceServices
             ProductName = product?.Name ?? "",
             Version = version,
             Folders = new AppFolders(root, root, Path.Combine(root, AppFolders.StreamingAssetsFolderName)),
+            PicturesFolder = Path.Combine(root, "Pictures"),
             Log = log,
             Network = network ?? new ManualNetworkStatus(),
             Urls = new UrlOpener(processStarter ?? new RecordingProcessStarter(), HostOs.Linux, log),

@@ -21,6 +21,9 @@ public sealed class HostEnvironment
     /// <summary>The roaming application data folder on Windows (%APPDATA%); empty elsewhere.</summary>
     public string WindowsAppDataFolder { get; init; } = "";
 
+    /// <summary>The user's pictures folder on Windows (which may have been moved); empty elsewhere.</summary>
+    public string WindowsPicturesFolder { get; init; } = "";
+
     /// <summary>The folder that holds the program's files.</summary>
     public string ExecutableFolder { get; init; } = "";
 
@@ -57,6 +60,7 @@ public sealed class HostEnvironment
             Variables = variables,
             HomeFolder = SafeFolder(Environment.SpecialFolder.UserProfile),
             WindowsAppDataFolder = os == HostOs.Windows ? SafeFolder(Environment.SpecialFolder.ApplicationData) : "",
+            WindowsPicturesFolder = os == HostOs.Windows ? SafeFolder(Environment.SpecialFolder.MyPictures) : "",
             ExecutableFolder = AppContext.BaseDirectory,
             CurrentFolder = Environment.CurrentDirectory,
             UiCulture = CultureInfo.CurrentUICulture,

@@ -5,9 +5,10 @@ using System.Text;
 namespace Platform.Device;
 
 /// <summary>
-/// Opens web addresses in the user's browser through the desktop's opener program. The address
-/// is always one argument of a directly started program, never text for a shell to interpret.
-/// The log never shows a user name or password written into an address.
+/// Opens web addresses in the user's browser, and pictures in the user's image viewer, through the
+/// desktop's opener program. The address or path is always one argument of a directly started
+/// program, never text for a shell to interpret. The log never shows a user name or password
+/// written into an address.
 /// </summary>
 public sealed class UrlOpener
 {
@@ -45,6 +46,34 @@ public sealed class UrlOpener
         }
     }
 
+    /// <summary>
+    /// Opens the picture at <paramref name="path"/> in the program the desktop shows pictures with. Only
+    /// existing files with a picture's extension are opened: the opener would run a program or a
+    /// launcher file it was handed. False, with the reason in <paramref name="problem"/> (and logged), otherwise.
+    /// </summary>
+    public bool OpenFile(string? path, out string problem)
+    {
+        if (!FilePolicy.TryValidatePicture(path, out var full, out problem))
+        {
+            log.Error($"Refused to open the file \"{Printable(path)}\": {problem}.");
+            return false;
+        }
+
+        var startInfo = StartInfoFor(full, os);
+        try
+        {
+            starter.Start(startInfo);
+            log.Info($"Opened {full}");
+            return true;
+        }
+        catch (Exception e)
+        {
+            problem = $"{startInfo.FileName} could not be started: {e.Message}";
+            log.Error($"Could not open {full} with {startInfo.FileName}: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>A refused address as one readable log line: control characters shown as escapes, length capped.</summary>
     private static string Printable(string? url)
     {
@@ -76,7 +105,10 @@ public sealed class UrlOpener
     }
 
     /// <summary>The opener program of each desktop, given the normalized address as its only argument.</summary>
-    public static ProcessStartInfo StartInfoFor(Uri uri, HostOs os)
+    public static ProcessStartInfo StartInfoFor(Uri uri, HostOs os) => StartInfoFor(uri.AbsoluteUri, os);
+
+    /// <summary>The opener program of each desktop, given <paramref name="argument"/> as its only argument.</summary>
+    private static ProcessStartInfo StartInfoFor(string argument, HostOs os)
     {
         var program = os switch
         {
@@ -90,7 +122,7 @@ public sealed class UrlOpener
             UseShellExecute = false,
             CreateNoWindow = true,
         };
-        startInfo.ArgumentList.Add(uri.AbsoluteUri);
+        startInfo.ArgumentList.Add(argument);
         return startInfo;
     }
 }

@@ -56,4 +56,24 @@ public sealed class ImageHandle
     public int Height { get; }
 
     public byte[]? Pixels { get; }
+
+    /// <summary>
+    /// Whether <see cref="Pixels"/> may be written over after the image was first drawn (a picture made at
+    /// run time); each change is announced with <see cref="MarkChanged"/> so the backend sends it again.
+    /// </summary>
+    public bool Changeable { get; init; }
+
+    /// <summary>How many times the pixels were changed.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>Says that <see cref="Pixels"/> now hold another picture.</summary>
+    public void MarkChanged()
+    {
+        if (!Changeable || Pixels == null)
+        {
+            throw new InvalidOperationException($"Image {Id} was not made changeable with pixels of its own.");
+        }
+
+        Revision++;
+    }
 }

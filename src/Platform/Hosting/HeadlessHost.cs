@@ -21,7 +21,8 @@ public sealed class HeadlessHost
     /// <param name="store">The persistent store (a file, as a launch would open it); none keeps one in memory.</param>
     /// <param name="device">The device's services; none gives an inert headless device with no network.</param>
     /// <param name="http">Answers the scene's HTTP requests; none answers nothing, so a headless run never touches the network.</param>
-    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, PersistentStore? store = null, DeviceServices? device = null, IHttpClient? http = null)
+    /// <param name="screenCapture">What reads back the drawn frame; none, as nothing is drawn headless.</param>
+    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, PersistentStore? store = null, DeviceServices? device = null, IHttpClient? http = null, IScreenCapture? screenCapture = null)
     {
         Input = new HeadlessInput();
         Log = log ?? new RecordingLog();
@@ -30,6 +31,8 @@ public sealed class HeadlessHost
             Log = Log,
             Random = new RandomSource(seed),
             InputSource = Input,
+            ScreenCapture = screenCapture,
+            Clipboard = Clipboard,
             Screen = new ScreenInfo { Width = screenWidth, Height = screenHeight },
             Store = store ?? PersistentStore.InMemory(Log),
             Device = device ?? DeviceServices.CreateHeadless(Log),
@@ -40,6 +43,9 @@ public sealed class HeadlessHost
     public Scene Scene { get; }
 
     public HeadlessInput Input { get; }
+
+    /// <summary>The scene's clipboard: the process's own, so a headless run never touches the desktop's.</summary>
+    public MemoryClipboard Clipboard { get; } = new();
 
     public ILog Log { get; }
 

@@ -30,6 +30,9 @@ public sealed class SceneServices
     /// <summary>Reads back the drawn frame; none when headless.</summary>
     public IScreenCapture? ScreenCapture { get; init; }
 
+    /// <summary>The system's clipboard; none when there is no window to own one.</summary>
+    public IClipboard? Clipboard { get; init; }
+
     /// <summary>The drawable area in pixels; hosts update it when the window changes.</summary>
     public ScreenInfo Screen { get; init; } = new();
 

@@ -43,6 +43,7 @@ public sealed class DeviceServicesTests
         Assert.Equal(PlatformKind.Desktop, device.Platform);
         Assert.Equal(SystemLanguage.ChineseTraditional, device.Language);
         Assert.Equal(folder.Path, device.Folders.PersistentDataPath);
+        Assert.Equal("/home/player/Pictures", device.PicturesFolder);
         Assert.Matches(@"^\d+\.\d+\.\d+$", device.Version);
         Assert.Single(log.Errors, e => e.Contains("--data-dir"));
     }

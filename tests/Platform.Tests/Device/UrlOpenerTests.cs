@@ -109,4 +109,43 @@ public sealed class UrlOpenerTests
             Assert.Equal(new[] { new Uri(url).AbsoluteUri }, starter.Started[0].ArgumentList);
         }
     }
+
+    [Fact]
+    public void A_picture_goes_to_the_opener_by_its_full_path_as_the_only_argument()
+    {
+        using var folder = new Storage.TempFolder();
+        var picture = folder.File("my climb; rm -rf ~.png");
+        File.WriteAllBytes(picture, [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
+
+        Assert.True(Opener().OpenFile(picture, out var problem));
+
+        Assert.Equal("", problem);
+        var started = Assert.Single(starter.Started);
+        Assert.Equal("xdg-open", started.FileName);
+        Assert.False(started.UseShellExecute);
+        Assert.Equal(new[] { picture }, started.ArgumentList);
+    }
+
+    [Theory]
+    [InlineData("relative.png", null, "the path is not absolute")]
+    [InlineData("missing.png", null, "there is no such file")]
+    [InlineData("run.desktop", "[Desktop Entry]\nExec=sh", "the file is not a picture")]
+    [InlineData("disguised.png", "[Desktop Entry]\nExec=sh", "the file does not hold a picture")]
+    [InlineData("bad\nname.png", null, "the path contains control characters")]
+    [InlineData("", null, "no file was given")]
+    public void Anything_but_an_existing_picture_is_refused_and_logged(string name, string? contents, string reason)
+    {
+        using var folder = new Storage.TempFolder();
+        var path = name.Length == 0 || name.StartsWith("relative", StringComparison.Ordinal) ? name : folder.File(name);
+        if (contents != null)
+        {
+            File.WriteAllText(path, contents);
+        }
+
+        Assert.False(Opener().OpenFile(path, out var problem));
+
+        Assert.Equal(reason, problem);
+        Assert.Empty(starter.Started);
+        Assert.Contains(log.Errors, e => e.StartsWith("Refused to open the file", StringComparison.Ordinal) && !e.Contains('\n'));
+    }
 }

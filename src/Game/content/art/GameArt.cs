@@ -97,6 +97,9 @@ public sealed class GameArt : IDrawnArt
         ShopIcon = Get(IconArt.Shop);
         CloseIcon = Get(IconArt.Close);
         LightningIcon = Get(IconArt.Lightning);
+        SaveIcon = Get(ShareArt.Save);
+        LinkIcon = Get(ShareArt.Link);
+        PictureIcon = Get(ShareArt.Picture);
 
         Hand = Get(GuideArt.Hand);
         ArrowRight = Get(GuideArt.ArrowRight);
@@ -272,6 +275,13 @@ public sealed class GameArt : IDrawnArt
     /// <summary>The currency's lightning bolt, in its own yellow.</summary>
     public Sprite LightningIcon { get; }
 
+    /// <summary>The share sheet's icons: saving a picture, copying a link, opening a picture.</summary>
+    public Sprite SaveIcon { get; }
+
+    public Sprite LinkIcon { get; }
+
+    public Sprite PictureIcon { get; }
+
     /// <summary>The tutorial's pointing hand; its pivot is the fingertip.</summary>
     public Sprite Hand { get; }
 
@@ -306,6 +316,7 @@ public sealed class GameArt : IDrawnArt
         SceneryArt.AddTo(recipes, palette, SlidePixelsPerUnit);
         UiArt.AddTo(recipes, UiPixelsPerUnit);
         IconArt.AddTo(recipes, UiPixelsPerUnit);
+        ShareArt.AddTo(recipes, UiPixelsPerUnit);
         GuideArt.AddTo(recipes, UiPixelsPerUnit);
         LogoArt.AddTo(recipes, palette, UiPixelsPerUnit);
         var sheet = ArtSheet.Build(recipes, nextImageId, texelScale);

@@ -37,7 +37,7 @@ internal static class IconArt
     }
 
     /// <summary>Draws a glyph twice: a soft shadow below, then the white glyph.</summary>
-    private static void WhiteIcon(SKCanvas c, Action<SKCanvas, SKPaint, SKPaint> glyph)
+    internal static void WhiteIcon(SKCanvas c, Action<SKCanvas, SKPaint, SKPaint> glyph)
     {
         using var mask = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
         using (var shadowFill = Fill(Alpha(Ink, 0.32f)))
