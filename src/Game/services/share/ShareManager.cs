@@ -30,6 +30,7 @@ public class ShareManager : Component
 
     private IShareSheet? sheet;
 
+#pragma warning disable IDE1006 // the design's names, which other code and the scene use as they are
     /// <summary>The current scene's sharing service, set before its first frame; none until then.</summary>
     private static ShareManager? instance
     {
@@ -39,6 +40,7 @@ public class ShareManager : Component
 
     /// <summary>The share sheet found beside the current scene's service.</summary>
     private static IShareSheet? ssdk => instance?.sheet;
+#pragma warning restore IDE1006
 
     /// <summary>
     /// A staged task for the caller to run: at the end of the frame, once it is drawn, takes the screen

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Platform.Device;
 using Platform.Input;
 using Platform.Sharing;
 using SkiaSharp;
@@ -165,6 +164,25 @@ public sealed class DesktopShareSheetTests
         Assert.False(share.Sheet.IsShowing);
         Assert.True(share.Run.ResultPanel.ActiveSelf);
         Assert.True(share.Run.UI.IsResultChoiceOpen);
+    }
+
+    [Fact]
+    public void A_request_may_name_its_targets_and_a_newer_one_ends_an_unanswered_one_as_cancelled()
+    {
+        using var share = new ShareFixture().AtResultPanel();
+        var first = share.Sheet.ShowPlatformList(null, ShareManager.GetNewShareContent(share.PicturePath), 100, 100);
+        share.Run.Step();
+        var reported = new List<(int Request, ShareState State)>();
+        share.Sheet.ShareResultHandler = (request, state, _, _) => reported.Add((request, state));
+
+        var second = share.Sheet.ShowPlatformList([ShareTarget.CopyLink], ShareManager.GetNewShareContent(share.PicturePath), 100, 100);
+        share.Run.Step();
+
+        Assert.Equal([(first, ShareState.Cancelled)], reported);
+        Assert.True(share.Sheet.IsOpen);
+        Assert.Equal([false, true, false, true], new[] { share.Share.SaveButton, share.Share.CopyButton, share.Share.OpenButton, share.Share.CancelButton }.Select(b => b.SceneObject.ActiveSelf));
+        share.Tap(share.Share.CopyButton);
+        Assert.Equal((second, ShareState.Succeeded), reported[^1]);
     }
 
     [Theory]

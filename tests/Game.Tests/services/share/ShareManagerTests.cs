@@ -1,3 +1,4 @@
+using System.Collections;
 using Platform.Device;
 using Platform.Hosting;
 using Platform.Sharing;
@@ -109,6 +110,36 @@ public sealed class ShareManagerTests
         var (title, text) = chinese ? (ShareTexts.Title, ShareTexts.Text) : (ShareTexts.TitleEn, ShareTexts.TextEn);
         Assert.Equal((title, text, text), (content.Title, content.Description, content.Comment));
         Assert.Equal(chinese ? "保存图片" : "Save picture", share.Share.SaveButton.SceneObject.FindChild("Label")!.GetComponent<Platform.UI.UIText>()!.Text);
+    }
+
+    [Fact]
+    public void Sharing_without_a_picture_asks_for_the_whole_screen_at_the_end_of_the_frame_and_shares_that()
+    {
+        using var share = new ShareFixture().AtResultPanel();
+        share.Screen.Shift = 70;
+        var asked = false;
+        share.Share.Manager.StartTask(ShareInAFrame());
+
+        share.Run.Step();
+        Assert.True(asked);
+        Assert.Contains(share.PicturePath, share.Log.Infos);
+        Assert.False(share.Sheet.IsOpen);
+        share.Run.Step();
+        using var picture = SKBitmap.Decode(share.PicturePath);
+        Assert.Equal((share.Screen.Width, share.Screen.Height, 70), (picture.Width, picture.Height, (int)picture.GetPixel(0, 0).Red));
+        Assert.True(share.Sheet.IsOpen);
+        Assert.Equal(share.PicturePath, share.Sheet.Content!.ImagePath);
+        Assert.True(share.Sheet.preview.SceneObject.ActiveSelf);
+
+        // As a button's click would: during a frame, whose end writes the picture.
+        IEnumerator ShareInAFrame()
+        {
+            yield return null;
+            ShareManager.Share();
+            asked = true;
+            Assert.True(Directory.Exists(Path.GetDirectoryName(share.PicturePath)));
+            Assert.False(File.Exists(share.PicturePath));
+        }
     }
 
     [Fact]
