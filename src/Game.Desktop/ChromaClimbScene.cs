@@ -66,6 +66,7 @@ public static class ChromaClimbScene
         var tally = map?.Tally ?? new RunTally();
         yield return new("runs", tally.LostRuns);
         yield return new("revives", tally.Revives);
+        yield return new("adRevives", tally.AdRevives);
         yield return new("retries", tally.Retries);
         yield return new("bestScore", store.GetInt(SavedKeys.BestScore, 0));
         yield return new("cellsPassed", tally.CellsPassed);

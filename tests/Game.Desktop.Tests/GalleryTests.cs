@@ -8,7 +8,7 @@ namespace Game.Desktop.Tests;
 /// </summary>
 public sealed class GalleryTests : IDisposable
 {
-    private static readonly string[] Screens = ["tutorial", "home", "climb", "color-change", "evolved", "invincible", "result", "share", "notice", "popup", "update", "shop", "climb-head"];
+    private static readonly string[] Screens = ["tutorial", "home", "climb", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "climb-head"];
 
     private readonly string folder = Directory.CreateTempSubdirectory("chroma-gallery-").FullName;
 

@@ -7,7 +7,7 @@ namespace Game.Desktop.Tests;
 public sealed class ReplayTests : IDisposable
 {
     private static readonly string[] Figures =
-        ["frames", "runs", "revives", "retries", "bestScore", "cellsPassed", "invincibilities", "diamonds", "errors", "exceptions", "peakSceneObjects", "peakManagedBytes", "wallSeconds"];
+        ["frames", "runs", "revives", "adRevives", "retries", "bestScore", "cellsPassed", "invincibilities", "diamonds", "errors", "exceptions", "peakSceneObjects", "peakManagedBytes", "wallSeconds"];
 
     private readonly string folder = Directory.CreateTempSubdirectory("chroma-replay-").FullName;
 
@@ -36,7 +36,7 @@ public sealed class ReplayTests : IDisposable
 
         // Wall time and the heap depend on the machine, and the object peak on when the music (made on a
         // worker) arrives; everything the game did does not.
-        string[] played = ["runs", "revives", "retries", "bestScore", "cellsPassed", "invincibilities", "diamonds"];
+        string[] played = ["runs", "revives", "adRevives", "retries", "bestScore", "cellsPassed", "invincibilities", "diamonds"];
         Assert.Equal(played.Select(k => first[k]), played.Select(k => again[k]));
         Assert.NotEqual(played.Select(k => first[k]), played.Select(k => other[k]));
     }

@@ -10,9 +10,10 @@ namespace Game.Desktop.Gallery;
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
 /// the tutorial, home, an early climb, a colour change, a fully evolved creature, an invincible climb,
-/// the result panel with a new best, the share sheet over it (then "Save picture", which keeps the
-/// picture in the user's pictures folder), the notice, the confirm popup, the update popup, the shop
-/// with some heads bought, and a climb wearing one. Quits when done.
+/// the result panel with a new best and both revives, the share sheet over it (then "Save picture",
+/// which keeps the picture in the user's pictures folder), the promo reel's video, the notice, the
+/// confirm popup, the update popup, the promo reel's interstitial after a retry, the shop with some
+/// heads bought, and a climb wearing one. Quits when done.
 /// </summary>
 public sealed class GalleryDirector : Component
 {
@@ -74,6 +75,15 @@ public sealed class GalleryDirector : Component
         parts.Share.Sheet.Choose(ShareTarget.SavePicture);
         yield return Wait.Seconds(0.6f);
 
+        // The promo reel's video over the result panel, while it cannot be skipped yet.
+        var reel = parts.Ads.Reel;
+        reel.Play(PromoReel.Form.Video, null);
+        yield return Wait.Seconds(2.2f);
+        yield return Shot("promo-video");
+        yield return Wait.Seconds(reel.skipAfterSeconds);
+        reel.Skip();
+        yield return Wait.Seconds(0.2f);
+
         MapManager.RefreshDiamond(120);
         parts.GameUI.OnRevive();
         yield return Wait.Seconds(0.45f);
@@ -95,6 +105,14 @@ public sealed class GalleryDirector : Component
         version.appUpatePopup.SetActive(false);
         parts.Map.OnRetry();
         yield return Wait.Seconds(0.8f);
+
+        // The creature has started over, so the interstitial lists the features still to grow; shown with its close button.
+        reel.Play(PromoReel.Form.Interstitial, null);
+        yield return Wait.Seconds(reel.closeAfterSeconds + 0.3f);
+        yield return Shot("promo-interstitial");
+        reel.Skip();
+        yield return Wait.Seconds(0.2f);
+
         StockTheShop();
         parts.GameUI.OnOpenStore(parts.Shop.Store);
         yield return Wait.Seconds(0.6f);

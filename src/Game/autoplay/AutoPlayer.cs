@@ -9,8 +9,8 @@ using Platform.UI;
 /// Plays the game through the screen and the touch input alone: finishes the tutorial, presses Play,
 /// closes the store if it finds it open, climbs with <see cref="LanePlanner"/> steering a dragged finger
 /// (a hand that moves in real time, so it has less game time to cross while the game runs fast), and on
-/// the result panel revives
-/// for lightning when the counter shows enough, otherwise retries. Buttons are tapped where they are
+/// the result panel revives for lightning when the counter shows enough, else by a video once a run
+/// (skipping it as soon as it may be skipped), otherwise retries. Buttons are tapped where they are
 /// drawn, after a moment's reaction, and only when nothing covers them. While enabled its finger is
 /// the scene's touch input; disabled, the input it replaced is given back.
 /// </summary>
@@ -39,6 +39,9 @@ public sealed class AutoPlayer : Component
     private Platform.Input.IInputSource? replaced;
     private UIButton? awaited;
     private double pressAt;
+
+    // A person asks for one video a run: after that, or when it did not play, the next loss retries.
+    private bool videoAsked;
     private float lastY;
 
     /// <summary>Adds a player to the scene, on an object of its own.</summary>
@@ -177,6 +180,14 @@ public sealed class AutoPlayer : Component
 
         finger.Tap(point);
         Taps++;
+        if (button == parts.Screens.AdReviveButton)
+        {
+            videoAsked = true;
+        }
+        else if (button == parts.Screens.PlayButton)
+        {
+            videoAsked = false;
+        }
 
         // Whatever the tap does takes a moment to show; the same button is not pressed again before that.
         pressAt = Time.UnscaledTime + MaxReaction;
@@ -186,6 +197,12 @@ public sealed class AutoPlayer : Component
     private UIButton? ButtonOnScreen()
     {
         var screens = parts.Screens;
+        var promo = parts.Ads.Reel;
+        if (promo.IsShowing)
+        {
+            return !promo.MayEnd ? null : promo.Showing == PromoReel.Form.Video ? parts.Ads.SkipButton : parts.Ads.CloseButton;
+        }
+
         if (screens.TutorialUI.ActiveInHierarchy)
         {
             return screens.TutorialDone;
@@ -198,7 +215,12 @@ public sealed class AutoPlayer : Component
                 return null;
             }
 
-            return ShownLightning() >= parts.GameUI.reviveDiamond ? screens.ReviveButton : screens.RetryButton;
+            if (ShownLightning() >= parts.GameUI.reviveDiamond)
+            {
+                return screens.ReviveButton;
+            }
+
+            return !videoAsked && screens.AdReviveButton.IsActiveAndEnabled ? screens.AdReviveButton : screens.RetryButton;
         }
 
         // The store is left the way a person leaves it: the panel on top first, then the store.

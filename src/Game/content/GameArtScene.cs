@@ -58,6 +58,7 @@ public static class GameArtScene
         IconPicture = art.PictureIcon,
         Hand = art.Hand,
         Arrow = art.ArrowRight,
+        PromoBurst = art.PromoBurst,
         Borders = new Dictionary<Platform.Drawing.Sprite, float>
         {
             [art.Panel] = GameArt.PanelBorder,

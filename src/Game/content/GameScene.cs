@@ -101,6 +101,9 @@ public static class GameScene
             });
             SteeringInput.Install(scene);
 
+            var ads = new AdsContent(scene, art, sounds);
+            ads.Build(controllers, screens, gameUI, world.Creature.Evolution, AdSettings.Placeholders);
+
             screens.PlayButton.OnClick.AddListener(map.OnPlay);
             screens.SoundStateBtn.OnClick.AddListener(gameUI.OnSoundBtn);
             screens.TutorialDone.OnClick.AddListener(gameUI.OnTutorialFinish);
@@ -110,10 +113,13 @@ public static class GameScene
             update.CancelButton.OnClick.AddListener(version.OnCancel);
             share.ShareButton.OnClick.AddListener(gameUI.OnShareBtn);
 
-            return new GameSceneParts(world, screens, map, gameUI, version, shop, share);
+            return new GameSceneParts(world, screens, map, gameUI, version, shop, share) { Ads = ads };
         }
     }
 }
 
 /// <summary>What the built scene is made of, for the program, the gallery and tests to reach into.</summary>
-public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop, ShareSheetContent Share);
+public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop, ShareSheetContent Share)
+{
+    public AdsContent Ads { get; init; } = null!;
+}

@@ -29,5 +29,6 @@ public static class GameTexts
         VersionManager.NoNetworkMessage,
         VersionManager.UpdateMessage,
         .. ShareTexts.All,
+        .. AdsContent.Texts,
     ];
 }

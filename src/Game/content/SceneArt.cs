@@ -94,6 +94,9 @@ public sealed record SceneArt
     public required Sprite Hand { get; init; }
     public required Sprite Arrow { get; init; }
 
+    /// <summary>Soft white rays, for a tint, behind the emblem on the promo card.</summary>
+    public required Sprite PromoBurst { get; init; }
+
     /// <summary>Nine-slice corner sizes of the stretchable screen pictures, in layout units.</summary>
     public IReadOnlyDictionary<Sprite, float> Borders { get; init; } = new Dictionary<Sprite, float>();
 

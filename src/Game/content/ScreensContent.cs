@@ -59,6 +59,9 @@ public sealed class ScreensContent
     public SceneObject ResultPanel { get; private set; } = null!;
     public SceneObject ResultButtons { get; private set; } = null!;
     public UIButton ReviveButton { get; private set; } = null!;
+
+    /// <summary>Revive by watching a video; the ads content makes it ask for one.</summary>
+    public UIButton AdReviveButton { get; private set; } = null!;
     public UIButton RetryButton { get; private set; } = null!;
     public SceneObject Cheers { get; private set; } = null!;
     public Notice Notice { get; private set; } = null!;
@@ -241,13 +244,10 @@ public sealed class ScreensContent
         Cheers.SetActive(false);
 
         ResultButtons = ui.Group("Buttons", ResultPanel, UiKit.Center, new Vector2(0f, -637f), new Vector2(940f, 360f));
-        ReviveButton = ui.Button("Revive", ResultButtons, UiKit.Center, new Vector2(0f, 92f), new Vector2(660f, 164f), UiKit.Accent, null, null);
-        ui.Text("Label", ReviveButton.SceneObject, "REVIVE", 68f, UiKit.Center, new Vector2(-125f, 4f), new Vector2(360f, 150f), Color.White);
 
-        // The price as a tag on the button: the bolt and the number, so it reads as lightning spent.
-        var price = ui.Image("Price", ReviveButton.SceneObject, art.Pill, UiKit.Center, new Vector2(170f, 6f), new Vector2(250f, 100f), new Color(1f, 1f, 1f, 0.45f));
-        ui.Image("Icon", price.SceneObject, art.IconLightning, UiKit.Center, new Vector2(-78f, 2f), new Vector2(92f, 92f), Color.White);
-        ui.Text("Text", price.SceneObject, revivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 58f, UiKit.Center, new Vector2(28f, 0f), new Vector2(160f, 96f), UiKit.Gold);
+        // The two revives side by side over Retry: for lightning, and for watching a video.
+        ReviveButton = ReviveChoice("Revive", -228f, UiKit.Accent, art.IconLightning, revivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 48f, UiKit.Gold);
+        AdReviveButton = ReviveChoice("AdRevive", 228f, UiKit.Go, art.IconVideo, "WATCH", 36f, Color.White);
 
         RetryButton = ui.Button("Retry", ResultButtons, UiKit.Center, new Vector2(0f, -93f), new Vector2(580f, 150f), UiKit.Calm, art.IconRetry, "RETRY", 64f);
 
@@ -259,6 +259,17 @@ public sealed class ScreensContent
             ("BestScore", best.LocalPosition.Y),
             ("Cheers", Cheers.LocalPosition.Y),
             ("Buttons", ResultButtons.LocalPosition.Y)));
+
+        // A revive: the word, and under it a tag of what it costs (the bolt and the price, or a video).
+        UIButton ReviveChoice(string name, float x, Color color, Sprite icon, string tag, float tagSize, Color tagColor)
+        {
+            var button = ui.Button(name, ResultButtons, UiKit.Center, new Vector2(x, 92f), new Vector2(440f, 170f), color, null, null);
+            ui.Text("Label", button.SceneObject, "REVIVE", 58f, UiKit.Center, new Vector2(0f, 36f), new Vector2(400f, 80f), Color.White);
+            var price = ui.Image("Price", button.SceneObject, art.Pill, UiKit.Center, new Vector2(0f, -34f), new Vector2(236f, 76f), new Color(1f, 1f, 1f, 0.45f));
+            ui.Image("Icon", price.SceneObject, icon, UiKit.Center, new Vector2(-76f, 2f), new Vector2(64f, 64f), Color.White);
+            ui.Text("Text", price.SceneObject, tag, tagSize, UiKit.Center, new Vector2(30f, 0f), new Vector2(150f, 72f), tagColor);
+            return button;
+        }
 
         SceneObject ScoreBox(string name, string label, string textName, float x, Color color)
         {

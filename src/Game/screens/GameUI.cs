@@ -115,6 +115,7 @@ public class GameUI : Component
             return;
         }
 
+        MapManager.instance.Tally.AdRevives++;
         MapManager.Resurrection();
         HideResultPanel(null);
     }

@@ -16,7 +16,8 @@ namespace Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs a scene in the desktop window: real frame times, the mouse as touch input, F11 for
-/// full screen, Esc for the pause overlay, and no frames stepped while the window has lost focus.
+/// full screen, Esc for the pause overlay (unless the scene's input is held), and no frames stepped
+/// while the window has lost focus.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -117,7 +118,8 @@ public sealed class DesktopHost : IDisposable
                 renderer.Atlas.ViewHeight = window.View.Height;
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.Escape) && (IsPaused || !Scene.Input.ClaimsEscape))
+            // While something holds the scene's input (a full-screen card), Escape is its key, not the pause's.
+            if (RL.IsKeyPressed(KeyboardKey.Escape) && (IsPaused || (!Scene.Input.ClaimsEscape && Scene.Input.Holder == null)))
             {
                 SetPaused(!IsPaused);
             }

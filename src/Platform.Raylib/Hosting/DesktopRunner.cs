@@ -129,9 +129,10 @@ public static class DesktopRunner
     /// A run without a window, in this order: with a data folder given, take its lock (held by another
     /// game: say so, exit with <see cref="ExitCodes.FolderInUse"/>); start the content (its art at the
     /// headless view's density: nothing is drawn, it only needs to be there); open the store, in memory
-    /// unless a data folder was given, so a test or soak run never touches the player's; build the
-    /// scene; step fixed frames until the frame count or a quit signal; write the report; flush the
-    /// progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).
+    /// unless a data folder was given, so a test or soak run never touches the player's; make a device
+    /// that reports a network but touches none; build the scene; step fixed frames until the frame
+    /// count or a quit signal; write the report; flush the progress (not saved: say why, exit with
+    /// <see cref="ExitCodes.ProgressNotSaved"/>).
     /// </summary>
     private static int RunHeadless<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stderr)
     {
@@ -147,7 +148,10 @@ public static class DesktopRunner
 
         var content = StartContent(run.Game, HeadlessHost.DefaultScreenHeight, prepareArt: null);
         var store = dataFolder == null ? null : PersistentStore.Open(Path.Combine(dataFolder, product.StoreFileName), run.Log);
-        var host = new HeadlessHost(run.Seed, run.Log, store: store, device: DeviceServices.CreateHeadless(run.Log, product: product));
+        // It plays as on a connected device, so what the game offers only online is played too; nothing
+        // in a headless run opens a connection.
+        var device = DeviceServices.CreateHeadless(run.Log, network: new ManualNetworkStatus(isReachable: true), product: product);
+        var host = new HeadlessHost(run.Seed, run.Log, store: store, device: device);
         var monitor = Build(host.Scene, headless: true, run, content);
 
         var frames = 0;

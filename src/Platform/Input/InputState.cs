@@ -1,20 +1,43 @@
 namespace Platform.Input;
 
-/// <summary>The input of the current frame, sampled once at the start of the frame.</summary>
+/// <summary>
+/// The input of the current frame, sampled once at the start of the frame. While an
+/// <see cref="InputHold"/> is taken, the readers here see no touch and no key.
+/// </summary>
 public sealed class InputState
 {
+    private static readonly List<Touch> NoTouches = new(0);
+
     private readonly List<Touch> touches = new(4);
     private IInputSource? source;
+    private InputHold? holder;
 
     internal InputState(IInputSource? source) => this.source = source;
 
-    public int TouchCount => touches.Count;
+    public int TouchCount => Holder == null ? touches.Count : 0;
 
-    public Touch GetTouch(int index) => touches[index];
+    public Touch GetTouch(int index) => Holder == null ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public IReadOnlyList<Touch> Touches => touches;
+    public IReadOnlyList<Touch> Touches => Holder == null ? touches : NoTouches;
 
-    /// <summary>True while a touch of this frame is still down (neither ended nor cancelled).</summary>
+    /// <summary>The hold taken on the input now, if any; a hold whose owner was destroyed has ended.</summary>
+    public InputHold? Holder
+    {
+        get
+        {
+            if (holder != null && !holder.Owner.IsAlive)
+            {
+                holder = null;
+            }
+
+            return holder;
+        }
+    }
+
+    /// <summary>
+    /// True while a touch of this frame is still down (neither ended nor cancelled), held or not: a
+    /// host uses it to run the frame that tells the UI a touch was cancelled.
+    /// </summary>
     public bool IsTouching
     {
         get
@@ -37,9 +60,34 @@ public sealed class InputState
     /// <summary>Replaces where input comes from (hosts and tests).</summary>
     public void SetSource(IInputSource? inputSource) => source = inputSource;
 
-    public bool WasKeyPressed(Key key) => source?.WasKeyPressed(key) ?? false;
+    public bool WasKeyPressed(Key key) => Holder == null && SourceWasKeyPressed(key);
 
-    public bool IsKeyDown(Key key) => source?.IsKeyDown(key) ?? false;
+    public bool IsKeyDown(Key key) => Holder == null && SourceIsKeyDown(key);
+
+    /// <summary>This frame's touches whoever holds the input, for the UI to route.</summary>
+    internal List<Touch> AllTouches => touches;
+
+    internal bool SourceWasKeyPressed(Key key) => source?.WasKeyPressed(key) ?? false;
+
+    internal bool SourceIsKeyDown(Key key) => source?.IsKeyDown(key) ?? false;
+
+    internal void Take(InputHold hold)
+    {
+        if (Holder != null && Holder != hold)
+        {
+            throw new InvalidOperationException($"The input is already held by {Holder.Owner}.");
+        }
+
+        holder = hold;
+    }
+
+    internal void Release(InputHold hold)
+    {
+        if (holder == hold)
+        {
+            holder = null;
+        }
+    }
 
     /// <summary>
     /// Set by the game while Escape means something on its screen (closing a panel): a host that pauses on

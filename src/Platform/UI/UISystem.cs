@@ -8,7 +8,8 @@ namespace Platform.UI;
 /// Routes touches to the UI. A touch that begins goes to the topmost graphic that catches touches
 /// (the highest canvas; within a canvas later siblings and deeper children lie on top); the nearest
 /// button on it or above it is pressed, and lifting the finger over the same button clicks it.
-/// Whatever catches a touch blocks everything behind it, button or not.
+/// Whatever catches a touch blocks everything behind it, button or not. While the input is held
+/// (<see cref="InputHold"/>), only canvases at or under the holder's object take touches.
 /// </summary>
 public sealed class UISystem
 {
@@ -66,11 +67,13 @@ public sealed class UISystem
             canvases[i].SyncSize();
         }
 
-        DropVanishedPresses(input);
-        for (var i = 0; i < input.TouchCount; i++)
+        var touches = input.AllTouches;
+        var holder = input.Holder?.Owner;
+        DropVanishedPresses(touches);
+        for (var i = 0; i < touches.Count; i++)
         {
-            var touch = input.GetTouch(i);
-            var hit = RaycastSorted(touch.Position);
+            var touch = touches[i];
+            var hit = RaycastSorted(touch.Position, holder);
             var button = hit == null ? null : ButtonFor(hit);
             var pressIndex = FindPress(touch.Id);
 
@@ -146,12 +149,12 @@ public sealed class UISystem
         return null;
     }
 
-    private UIGraphic? RaycastSorted(Vector2 screenPoint)
+    private UIGraphic? RaycastSorted(Vector2 screenPoint, SceneObject? within = null)
     {
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || canvas.IsPendingDestroy)
+            if (!canvas.IsActiveAndEnabled || canvas.IsPendingDestroy || (within != null && !IsAtOrUnder(canvas.SceneObject, within)))
             {
                 continue;
             }
@@ -224,6 +227,19 @@ public sealed class UISystem
         return rect.Rect.Contains(Vector2.Transform(screenPoint, toLocal)) ? own : null;
     }
 
+    private static bool IsAtOrUnder(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private int FindPress(int touchId)
     {
         for (var i = 0; i < presses.Count; i++)
@@ -245,14 +261,14 @@ public sealed class UISystem
     }
 
     /// <summary>A press whose finger no longer reports (the source lost it) ends without a click.</summary>
-    private void DropVanishedPresses(InputState input)
+    private void DropVanishedPresses(List<Touch> touches)
     {
         for (var p = presses.Count - 1; p >= 0; p--)
         {
             var found = false;
-            for (var i = 0; i < input.TouchCount && !found; i++)
+            for (var i = 0; i < touches.Count && !found; i++)
             {
-                found = input.GetTouch(i).Id == presses[p].TouchId;
+                found = touches[i].Id == presses[p].TouchId;
             }
 
             if (!found)

@@ -6,9 +6,9 @@ namespace Game.Tests.autoplay;
 /// <summary>The built-in player on the real scene, headless: only taps and drags, as a person would.</summary>
 public class AutoPlayerTests
 {
-    private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, bool firstLaunch = false, int lightning = 0)
+    private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, bool firstLaunch = false, int lightning = 0, bool online = true)
     {
-        var fx = new RunFixture(seed: 11, tutorialDone: !firstLaunch, saved: s => s.SetInt(SavedKeys.DiamodCount, lightning), launch: false);
+        var fx = new RunFixture(seed: 11, tutorialDone: !firstLaunch, saved: s => s.SetInt(SavedKeys.DiamodCount, lightning), launch: false, online: online);
         return (fx.Host, fx.Parts, AutoPlayer.AddTo(fx.Scene, fx.Parts, seed: 5, skill));
     }
 
@@ -32,32 +32,52 @@ public class AutoPlayerTests
     }
 
     [Theory]
-    [InlineData(0, 0, 1, 0)]
-    [InlineData(620, 1, 0, 120)]
-    public void After_a_loss_revives_when_the_counter_shows_enough_lightning_else_retries(int lightning, int revives, int retries, int left)
+    [InlineData(620, true, 1, 0, 0, 120, 2)] // Revive for lightning
+    [InlineData(0, true, 1, 1, 0, 0, 3)] // the video revive, skipped once it may be
+    [InlineData(0, false, 0, 0, 1, 0, 4)] // the video fails offline ("Play video error."): Retry, then Play
+    public void After_a_loss_revives_for_lightning_when_the_counter_shows_enough_else_by_a_video_else_retries(
+        int lightning, bool online, int revives, int adRevives, int retries, int left, int taps)
     {
-        var (host, parts, player) = Launch(skill: 0f, lightning: lightning);
+        var (host, parts, player) = Launch(skill: 0f, lightning: lightning, online: online);
         var tally = parts.Map.Tally;
+        for (var i = 0; i < 60 * 20 && !parts.GameUI.IsResultChoiceOpen; i++)
+        {
+            host.Step();
+        }
+
+        // It reads rows right from here: a revive climbs again at once, a retry presses Play on the home screen.
+        player.ReadingSkill = 1f;
         for (var i = 0; i < 60 * 20 && tally.Revives + tally.Retries == 0; i++)
         {
             host.Step();
         }
 
         Assert.Equal(1, tally.LostRuns);
-        Assert.Equal((revives, retries), (tally.Revives, tally.Retries));
+        Assert.Equal((revives, adRevives, retries), (tally.Revives, tally.AdRevives, tally.Retries));
         Assert.Equal(left, host.Scene.Services.Store.GetInt(SavedKeys.DiamodCount, -1));
-
-        // Then it goes on, reading rows right this time: a revive climbs again at once, a retry presses Play on the home screen.
-        player.ReadingSkill = 1f;
         host.StepSeconds(3f);
         Assert.False(parts.Map.box.IsGameOver);
-        Assert.Equal(revives == 1 ? 2 : 3, player.Taps);
+        Assert.Equal(taps, player.Taps);
+    }
+
+    [Fact]
+    public void Asks_for_one_video_a_run_and_retries_at_the_next_loss()
+    {
+        var (host, parts, _) = Launch(skill: 0f);
+        var tally = parts.Map.Tally;
+        for (var i = 0; i < 60 * 40 && tally.Retries == 0; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal((2, 1, 1, 1), (tally.LostRuns, tally.Revives, tally.AdRevives, tally.Retries));
     }
 
     [Fact]
     public void Does_not_press_a_button_while_something_covers_it()
     {
-        var (host, parts, _) = Launch(skill: 0f);
+        // Offline the video revive only says "Play video error.", so the choice that ends the panel is Retry.
+        var (host, parts, _) = Launch(skill: 0f, online: false);
         for (var i = 0; i < 60 * 20 && !parts.GameUI.IsResultChoiceOpen; i++)
         {
             host.Step();
@@ -68,7 +88,7 @@ public class AutoPlayerTests
         Assert.Equal(0, parts.Map.Tally.Retries);
 
         parts.Screens.Popup.SceneObject.SetActive(false);
-        host.StepSeconds(1.5f);
+        host.StepSeconds(3f);
         Assert.Equal(1, parts.Map.Tally.Retries);
     }
 

@@ -26,7 +26,7 @@ public class SteeringTests
     }
 
     [Fact]
-    public void A_tap_that_revives_at_once_does_not_steer_from_the_last_run_finger()
+    public void A_revive_by_video_does_not_steer_from_the_last_run_finger()
     {
         var fx = new RunFixture();
         fx.Box.ColorIndex = RunFixture.ColourNotIn(fx.Map.CurrentColors);
@@ -36,7 +36,7 @@ public class SteeringTests
         fx.Step();
         fx.WaitForResultPanel();
 
-        fx.Tap(fx.AdReviveButton);
+        fx.WatchVideo(fx.AdReviveButton);
 
         Assert.False(fx.Box.IsGameOver);
         Assert.Equal(0f, fx.BoxPosition.X);

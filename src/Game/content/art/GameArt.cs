@@ -113,6 +113,7 @@ public sealed class GameArt : IDrawnArt
         }
 
         SplashPieces = pieces;
+        PromoBurst = Get(PromoArt.Burst);
     }
 
     public ArtPalette Palette { get; }
@@ -297,6 +298,9 @@ public sealed class GameArt : IDrawnArt
     /// <summary>The splash's pictures that pop in one after another (a circle, a triangle, a square).</summary>
     public IReadOnlyList<Sprite> SplashPieces { get; }
 
+    /// <summary>Soft white rays (760 × 760), for a tint, behind the emblem on the promo card.</summary>
+    public Sprite PromoBurst { get; }
+
     /// <summary>
     /// Draws everything. <paramref name="nextImageId"/> gives a new image id each time it is called. With a
     /// <paramref name="texelScale"/> below 1 (see <see cref="TexelScaleFor"/>) the texels are drawn at that part
@@ -319,6 +323,7 @@ public sealed class GameArt : IDrawnArt
         ShareArt.AddTo(recipes, UiPixelsPerUnit);
         GuideArt.AddTo(recipes, UiPixelsPerUnit);
         LogoArt.AddTo(recipes, palette, UiPixelsPerUnit);
+        PromoArt.AddTo(recipes, UiPixelsPerUnit);
         var sheet = ArtSheet.Build(recipes, nextImageId, texelScale);
         return new GameArt(sheet, palette, layout, clock.Elapsed);
     }
