@@ -7,7 +7,7 @@ namespace Game.Desktop.Tests;
 
 /// <summary>
 /// An hour of play (216,000 frames at 60 fps) of the real game, headless, by the built-in player under a
-/// fixed seed: nothing fails, nothing piles up, and the saved data agrees with the game all along.
+/// fixed seed, videos and all: nothing fails, nothing piles up, and the saved data agrees with the game all along.
 /// </summary>
 [Collection(HeapMeasuring.Name)]
 public sealed class SoakTests : IDisposable
@@ -26,7 +26,9 @@ public sealed class SoakTests : IDisposable
         var content = setup.MakeContent(setup.ArtScaleFor!(HeadlessHost.DefaultScreenHeight));
         var log = new RecordingLog();
         var storePath = Path.Combine(folder, ChromaClimbScene.Product.StoreFileName);
-        var host = new HeadlessHost(seed: 7, log, store: PersistentStore.Open(storePath, log));
+        // Online, as a headless run of the program is, so the built-in player watches videos too.
+        var device = DeviceServices.CreateHeadless(log, network: new ManualNetworkStatus(isReachable: true));
+        var host = new HeadlessHost(seed: 7, log, store: PersistentStore.Open(storePath, log), device: device);
         var scene = host.Scene;
         using (scene.BeginBuild())
         {
@@ -90,6 +92,9 @@ public sealed class SoakTests : IDisposable
         Assert.True(tally.LostRuns >= 20, $"{tally.LostRuns} runs lost");
         Assert.Equal(tally.LostRuns, panels);
         Assert.Equal(tally.LostRuns, tally.Revives + tally.Retries + (panel.ActiveInHierarchy ? 1 : 0));
+
+        // A video a run when the lightning is short: about one loss in two is revived by one.
+        Assert.True(tally.AdRevives >= tally.LostRuns / 4 && tally.AdRevives <= tally.Revives, $"{tally.AdRevives} of {tally.Revives} revives by video, {tally.LostRuns} runs lost");
         Assert.True(bestRun >= 200, $"best run {bestRun}");
         Assert.Equal(bestRun, tally.BestRunScore);
 
