@@ -163,7 +163,7 @@ static void RunGameIn(string data, BenchOptions options, List<string> failures)
         $"game: {stats.ExcludedFrames} frames excluded from the allocation average ({stats.BatchesMade} made rows, {stats.Invincibilities} took an invincibility, the rest started a climb), " +
         $"{stats.ExcludedBytes} bytes in them; {stats.CountedBytes} bytes in the other {stats.Frames - stats.ExcludedFrames}");
     Console.Error.WriteLine(
-        $"game: {stats.RunsStarted} runs played from home, {stats.Revives} revives, {stats.Losses} losses, best score {stats.BestScore}, now {bench.Parts.Map.scoreCount}; " +
+        $"game: {stats.RunsStarted} runs played from home, {stats.Revives} revives, {stats.Videos} videos, {stats.Losses} losses, best score {stats.BestScore}, now {bench.Parts.Map.scoreCount}; " +
         $"the player allocated {stats.PlayerBytes} bytes between frames (not counted)");
 
     var counted = new List<string>();
@@ -198,6 +198,11 @@ static void RunGameIn(string data, BenchOptions options, List<string> failures)
     if (stats.BestScore == 0)
     {
         failures.Add("game: nothing was scored while measured");
+    }
+
+    if (stats.Videos == 0)
+    {
+        failures.Add("game: no video was shown while measured");
     }
 
     var store = bench.Host.Scene.Services.Store;
@@ -244,7 +249,7 @@ static void ReportAllocations(string what, FrameStats stats)
 static void CheckLog(HeadlessHost host, string what, List<string> failures)
 {
     // A component that throws every frame is logged, not fatal: the run would time the error path.
-    var errors = ((RecordingLog)host.Log).Errors;
+    var errors = host.Log is BenchLog bench ? bench.Errors : ((RecordingLog)host.Log).Errors;
     if (errors.Count > 0)
     {
         failures.Add($"{what}: {errors.Count} errors logged, the first: {errors[0]}");

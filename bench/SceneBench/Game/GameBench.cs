@@ -44,7 +44,11 @@ public sealed class GameBench
     /// <param name="storeFolder">Keeps the saved progress in this folder, as the program does with a data folder; none keeps it in memory.</param>
     public static GameBench Build(IGamePlayer player, bool withRenderer, ulong seed, string? storeFolder = null)
     {
-        var host = new HeadlessHost(seed, store: storeFolder == null ? null : PersistentStore.Open(Path.Combine(storeFolder, BenchProduct.Value.StoreFileName), new RecordingLog()));
+        // Online, as a headless run of the program is, so the player watches videos too.
+        var log = new BenchLog();
+        var device = DeviceServices.CreateHeadless(log, network: new ManualNetworkStatus(isReachable: true));
+        var store = storeFolder == null ? null : PersistentStore.Open(Path.Combine(storeFolder, BenchProduct.Value.StoreFileName), new RecordingLog());
+        var host = new HeadlessHost(seed, log, store: store, device: device);
         var scene = host.Scene;
         var renderer = withRenderer ? new RecordingRenderer() : null;
         scene.Renderer = renderer;
@@ -72,7 +76,7 @@ public sealed class GameBench
 
     /// <summary>
     /// Plays unmeasured until the runtime has settled and every screen has been through at least
-    /// once (a Play, a revive and a retry), so first uses are behind.
+    /// once (a Play, a revive, a video and a retry), so first uses are behind.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int WarmUp(int minFrames, double minSeconds, int maxFrames)
@@ -81,22 +85,27 @@ public sealed class GameBench
         var frame = 0;
         var climbs = 0;
         var runs = 0;
-        while (frame < minFrames || Stopwatch.GetElapsedTime(start).TotalSeconds < minSeconds || runs < 2 || climbs < 3)
+        var videos = 0;
+        var reel = Parts.Ads.Reel;
+        while (frame < minFrames || Stopwatch.GetElapsedTime(start).TotalSeconds < minSeconds || runs < 2 || climbs < 3 || videos < 1)
         {
             if (frame >= maxFrames)
             {
-                throw new InvalidOperationException($"the player started {runs} runs and {climbs} climbs in {frame} frames of warm-up");
+                throw new InvalidOperationException($"the player started {runs} runs, {climbs} climbs and {videos} videos in {frame} frames of warm-up");
             }
 
             player.BeforeStep();
             var wasOver = Box.IsGameOver;
             var fromHome = Parts.Screens.Home.ActiveInHierarchy;
+            var wasShowing = reel.IsShowing;
             Host.Step();
             if (wasOver && !Box.IsGameOver)
             {
                 climbs++;
                 runs += fromHome ? 1 : 0;
             }
+
+            videos += !wasShowing && reel.IsShowing ? 1 : 0;
 
             NoteRows();
             frame++;
@@ -116,6 +125,8 @@ public sealed class GameBench
         var phases = new GamePhase[frames];
         var runs = 0;
         var revives = 0;
+        var videos = 0;
+        var reel = Parts.Ads.Reel;
         var batches = 0;
         var losses = 0;
         var invincibilities = 0;
@@ -136,6 +147,7 @@ public sealed class GameBench
 
             var wasOver = Box.IsGameOver;
             var fromHome = home.ActiveInHierarchy;
+            var wasShowing = reel.IsShowing;
             var groups = map.GroupCount;
             var taken = map.Tally.Invincibilities;
             phases[i] = PhaseNow();
@@ -152,6 +164,7 @@ public sealed class GameBench
             invincibilities += invincible ? 1 : 0;
             runs += climbStarted && fromHome ? 1 : 0;
             revives += climbStarted && !fromHome ? 1 : 0;
+            videos += !wasShowing && reel.IsShowing ? 1 : 0;
             batches += batchMade ? 1 : 0;
             losses += !wasOver && Box.IsGameOver ? 1 : 0;
             bestScore = Math.Max(bestScore, map.scoreCount);
@@ -192,6 +205,7 @@ public sealed class GameBench
             collections,
             runs,
             revives,
+            videos,
             batches,
             losses,
             invincibilities,
@@ -203,6 +217,11 @@ public sealed class GameBench
     private GamePhase PhaseNow()
     {
         var screens = Parts.Screens;
+        if (Parts.Ads.Reel.IsShowing)
+        {
+            return GamePhase.Video;
+        }
+
         if (!Box.IsGameOver)
         {
             return GamePhase.Climbing;

@@ -11,6 +11,7 @@ public sealed record GameFrameStats(
     int Gen0Collections,
     int RunsStarted,
     int Revives,
+    int Videos,
     int BatchesMade,
     int Losses,
     int Invincibilities,

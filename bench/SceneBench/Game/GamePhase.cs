@@ -8,4 +8,7 @@ public enum GamePhase
     Climbing,
     Lost,
     ResultPanel,
+
+    /// <summary>A video (the promo reel) is on screen.</summary>
+    Video,
 }

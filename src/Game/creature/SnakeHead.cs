@@ -45,6 +45,13 @@ public class SnakeHead : Component
         nextBody?.AddSortingOrder(value);
     }
 
+    // Room for every display the head may show, so one grown further than ever before needs no larger list.
+    protected override void OnCreated()
+    {
+        SceneObject.GetComponentsInChildren(displays, includeInactive: true);
+        displays.Clear();
+    }
+
     protected override void OnEnabled() => nextBody?.SetActive(true);
 
     protected override void OnDisabled() => nextBody?.SetActive(false);

@@ -273,6 +273,7 @@ public class GameUI : Component
     private void PShowResultPanel(SnakeHead dragon)
     {
         resultPanel.SetActive(true);
+        SetResultTouches(true);
         var anim = resultPanel.GetComponent<ClipAnimation>();
         if (anim != null)
         {
@@ -288,6 +289,9 @@ public class GameUI : Component
         dragon.SceneObject.SetActive(true);
         dragon.AddSortingOrder(100);
 
+        // Filled once with every display the head has, shown or not, so a head grown further than ever before needs no larger list.
+        headDisplays.Clear();
+        dragon.SceneObject.GetComponentsInChildren(headDisplays, includeInactive: true);
         headDisplays.Clear();
         dragon.SceneObject.GetComponentsInChildren(headDisplays);
         foreach (var display in headDisplays)
@@ -300,6 +304,8 @@ public class GameUI : Component
 
     private void PHideResultPanel(Action? action)
     {
+        // A run resumed by a video climbs while the panel slides out: the steering finger must not press its buttons.
+        SetResultTouches(false);
         var anim = resultPanel.GetComponent<ClipAnimation>();
         if (anim == null)
         {
@@ -311,6 +317,15 @@ public class GameUI : Component
         var then = spareHides.Count > 0 ? spareHides.Pop() : new AfterHide(this);
         then.action = action;
         AnimationController.Play(anim, ResultClip, then.Run, true);
+    }
+
+    private void SetResultTouches(bool catches)
+    {
+        var group = resultPanel.GetComponent<UIGroup>();
+        if (group != null)
+        {
+            group.CatchesTouches = catches;
+        }
     }
 
     private void SetText(string path, int value)

@@ -14,10 +14,9 @@ internal static class PromoArt
 
     private const int Rays = 14;
 
-    // A soft picture shown behind others: a quarter of the UI's density is plenty. It has an image of its
-    // own, so the atlas the game draws from every frame keeps its size.
+    // A soft picture shown behind others: a quarter of the UI's density is plenty, and it keeps the atlas small.
     public static void AddTo(List<SpriteRecipe> recipes, float ppu) =>
-        recipes.Add(new SpriteRecipe(Burst, BurstSize, ppu * 0.25f, DrawBurst) { Standalone = true });
+        recipes.Add(new SpriteRecipe(Burst, BurstSize, ppu * 0.25f, DrawBurst));
 
     private static void DrawBurst(SKCanvas c)
     {

@@ -20,8 +20,10 @@ public class AdsManager
 
     private AdsManager(Scene scene) => this.scene = scene;
 
+#pragma warning disable IDE1006 // the design's name
     /// <summary>The current scene's registry, or none before its first use and after <see cref="Destroy"/>.</summary>
     private static AdsManager? instance => SceneSingleton<AdsManager>.Instance;
+#pragma warning restore IDE1006
 
     /// <summary>Requests an ad; <paramref name="closeCallBack"/> hears its outcome (at most once).</summary>
     public static void Show(Action<AdShowResult>? closeCallBack, bool isForce) => GetInstance().PShow(closeCallBack, isForce);

@@ -18,8 +18,8 @@ public class GameArtTests(GeneratedArt generated)
         }
 
         // Most sprites share the atlas; the fade, of an exact pixel size, has a small page of its own;
-        // only the stretched gradient, the large slide and the promo card's burst stand alone.
-        Assert.Equal(5, Art.Images.Count);
+        // only the stretched gradient and the large slide stand alone.
+        Assert.Equal(4, Art.Images.Count);
         Assert.All(Art.Sprites, s => Assert.Contains(s.Image, Art.Images));
         Assert.NotSame(Art.Images[0], Art.Fade.Image);
         Assert.True(Art.Fade.Image.Width <= 256 && Art.Fade.Image.Height <= 256);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Tests.fixtures;
 using GameEngine.Events;
 using Platform.Input;
-using Platform.Scenes;
 using Platform.UI;
 
 namespace Game.Tests.services.ads;
