@@ -75,6 +75,11 @@ public class RewardedVideoTests
         Assert.False(music.Mute);
         Assert.Equal((1, 1), (fx.Map.Tally.Revives, fx.Map.Tally.AdRevives));
         Assert.Equal(0, fx.Store.GetInt(SavedKeys.DiamodCount));
+
+        // The run climbs while the panel slides out: a finger on its buttons meanwhile asks for nothing.
+        fx.Tap(fx.AdReviveButton);
+        Assert.False(fx.Promo.IsShowing);
+        Assert.False(fx.Notice.SceneObject.ActiveSelf);
         fx.StepSeconds(fx.ResultSlide);
         Assert.False(fx.ResultPanel.ActiveSelf);
     }
