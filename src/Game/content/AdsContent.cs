@@ -70,6 +70,9 @@ public sealed class AdsContent
     /// <summary>The result panel's revive by video.</summary>
     public ADButton AdRevive { get; private set; } = null!;
 
+    /// <summary>100 lightning for a video, on the shop's panel for it.</summary>
+    public ADButton LightningForVideo { get; private set; } = null!;
+
     public UIButton SkipButton => Reel.skipButton;
 
     public UIButton CloseButton => Reel.closeButton;
@@ -89,8 +92,8 @@ public sealed class AdsContent
         Feature(EColorKind.PURPLE_RABBIT, 10, "Rabbit eyes", "more purple"),
     ];
 
-    /// <summary>The card, the networks and the providers, and the result panel's revive by video.</summary>
-    public void Build(SceneObject controllers, ScreensContent screens, GameUI gameUI, Evolution evolution, AdSettings settings)
+    /// <summary>The card, the networks and the providers, the result panel's revive by video and the shop's lightning for a video.</summary>
+    public void Build(SceneObject controllers, ScreensContent screens, ShopContent shop, GameUI gameUI, Evolution evolution, AdSettings settings)
     {
         var ads = scene.CreateObject("Ads", controllers);
         Reel = BuildReel(ads, evolution);
@@ -114,6 +117,10 @@ public sealed class AdsContent
         });
 
         AdRevive = AddReward(screens.AdReviveButton, gameUI.OnPlayAdsRevive);
+
+        // In the shop, on the panel its lightning button opens: 100 lightning a video, then back to the heads.
+        LightningForVideo = AddReward(shop.WatchButton, gameUI.OnGetDiamondByPlayAds);
+        LightningForVideo.onComplete.AddListener(gameUI.OnCloseTadpoles);
     }
 
     /// <summary>Makes <paramref name="button"/> ask for a video, forced, and run <paramref name="reward"/> once one was watched or skipped.</summary>

@@ -102,7 +102,7 @@ public static class GameScene
             SteeringInput.Install(scene);
 
             var ads = new AdsContent(scene, art, sounds);
-            ads.Build(controllers, screens, gameUI, world.Creature.Evolution, AdSettings.Placeholders);
+            ads.Build(controllers, screens, shop, gameUI, world.Creature.Evolution, AdSettings.Placeholders);
 
             screens.PlayButton.OnClick.AddListener(map.OnPlay);
             screens.SoundStateBtn.OnClick.AddListener(gameUI.OnSoundBtn);

@@ -15,7 +15,6 @@ using Platform.UI;
 public sealed class ShopContent
 {
     public const int StoreOrder = 200;
-    public const string NoVideos = "No more videos.";
     private const string TadpoleMessage = "Watch a short video\nfor 100 lightning";
 
     /// <summary>Names and prices of the heads in id order; head 0 is the creature's own, always owned.</summary>
@@ -27,7 +26,7 @@ public sealed class ShopContent
 
     /// <summary>The texts the shop shows, for the fonts to have ready.</summary>
     public static IEnumerable<string> Texts =>
-        Catalogue.Select(c => c.Name).Concat(["SHOP", "HEAD SHOP", "FREE LIGHTNING", TadpoleMessage, "WATCH", "NOT NOW", NoVideos]);
+        Catalogue.Select(c => c.Name).Concat(["SHOP", "HEAD SHOP", "FREE LIGHTNING", TadpoleMessage, "WATCH", "NOT NOW"]);
 
     /// <summary>The tint of a head not yet owned: a dark silhouette of its icon.</summary>
     public static readonly Color LockedTint = new(0.12f, 0.09f, 0.26f, 1f);
@@ -127,7 +126,10 @@ public sealed class ShopContent
         });
     }
 
-    /// <summary>Connects the panel to the screens' handlers and puts the selected head on the creature.</summary>
+    /// <summary>
+    /// Connects the panel to the screens' handlers and puts the selected head on the creature. The ads
+    /// make <see cref="WatchButton"/> ask for a video.
+    /// </summary>
     public void Wire(GameUI gameUI, CreatureContent creature, Sprite evolvedHead)
     {
         gameUI.playAdsGetDiamondPanel = TadpolePanel;
@@ -159,10 +161,8 @@ public sealed class ShopContent
         }
 
         PlayAdsButton.OnClick.AddListener(gameUI.OnShowTadpoles);
+        TadpoleCloseButton.OnClick.AddListener(gameUI.OnCancelPlayAds);
         TadpoleCloseButton.OnClick.AddListener(gameUI.OnCloseTadpoles);
-
-        // Until a provider of videos is in place, the honest answer to a request is that none is ready.
-        WatchButton.OnClick.AddListener(static () => NoticeController.Show(NoVideos));
     }
 
     private void BuildItems(SceneObject card)

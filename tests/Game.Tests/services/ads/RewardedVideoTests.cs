@@ -1,8 +1,6 @@
-using System.Numerics;
 using Game.Tests.fixtures;
 using GameEngine.Events;
 using Platform.Input;
-using Platform.UI;
 
 namespace Game.Tests.services.ads;
 
@@ -19,25 +17,18 @@ public class RewardedVideoTests
         return fx;
     }
 
-    /// <summary>A button for 100 lightning a video, on the home screen, wired as the game wires one.</summary>
-    private static UIButton LightningButton(RunFixture fx)
+    /// <summary>Opens the shop and its panel of lightning for a video, as a player does.</summary>
+    private static void OpenLightningPanel(RunFixture fx)
     {
-        UIButton button;
-        using (fx.Scene.BeginBuild())
+        var shop = fx.Parts.Shop;
+        if (!shop.Gate.IsOpen)
         {
-            var obj = fx.Scene.CreateObject("GetLightning", fx.HomePanel);
-            obj.AddComponent<UIRect>(r =>
-            {
-                r.SetSize(300f, 120f);
-                r.AnchoredPosition = new Vector2(0f, -400f);
-            });
-            obj.AddComponent<UIImage>(i => i.CatchesTouches = true);
-            button = obj.AddComponent<UIButton>();
-            AdsContent.AddReward(button, fx.UI.OnGetDiamondByPlayAds);
+            fx.Tap(shop.ShopButton);
+            fx.StepSeconds(0.5f);
         }
 
-        fx.Step();
-        return button;
+        fx.Tap(shop.PlayAdsButton);
+        Assert.True(shop.TadpolePanel.ActiveInHierarchy);
     }
 
     [Fact]
@@ -85,26 +76,32 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void Each_video_pays_100_lightning_and_tells_the_shop_once_watched_or_closed_and_the_next_comes_from_the_interstitial()
+    public void Each_video_in_the_shop_pays_100_lightning_and_tells_the_shop_once_and_the_next_comes_from_the_interstitial()
     {
         var fx = new RunFixture(saved: s => s.SetInt(SavedKeys.DiamodCount, 7));
         var heard = 0;
         EngineEventManager.AddEventListener("RefreshDiamod", _ => heard++);
-        var button = LightningButton(fx);
+        var shop = fx.Parts.Shop;
 
-        // Watched to its end, the video closes by itself.
-        fx.Tap(button);
+        // Watched to its end, the video closes by itself and the panel with it.
+        OpenLightningPanel(fx);
+        fx.Tap(shop.WatchButton);
         Assert.Equal(PromoReel.Form.Video, fx.Promo.Showing);
         fx.StepSeconds(fx.Promo.videoSeconds + 0.1f);
         Assert.False(fx.Promo.IsShowing);
         Assert.Equal((107, 1), (fx.Store.GetInt(SavedKeys.DiamodCount), heard));
-        Assert.Equal("107", fx.DiamondText.Text);
+        Assert.Equal("107", shop.Balance.Text);
+        Assert.False(shop.TadpolePanel.ActiveInHierarchy);
+        Assert.True(shop.Gate.IsOpen);
 
         // The video network has no next video yet: the interstitial is shown, and closes only by its button.
-        fx.Tap(button);
+        OpenLightningPanel(fx);
+        fx.Tap(shop.WatchButton);
         Assert.Equal(PromoReel.Form.Interstitial, fx.Promo.Showing);
+        fx.Host.Input.PressKey(Key.Escape);
         fx.StepSeconds(fx.Promo.closeAfterSeconds + 5f);
         Assert.True(fx.Promo.IsShowing);
+        Assert.True(shop.Gate.IsOpen);
         Assert.Equal(107, fx.Store.GetInt(SavedKeys.DiamodCount));
         fx.Tap(fx.Ads.CloseButton);
 
