@@ -46,7 +46,7 @@ public sealed class GalleryTests : IDisposable
         using var picture = new LoadedImage(saved);
         using var shown = new LoadedImage(Path.Combine(Shots, "result.png"));
         Assert.Equal((540, 960), (picture.Width, picture.Height));
-        var revive = (X: 120, Y: 720, W: 300, H: 60);
+        var revive = (X: 60, Y: 735, W: 190, H: 40);
         Assert.True(shown.CountNear(revive, (0xFF, 0x8A, 0x3D), 40) > revive.W * revive.H / 3, "the result shot has no Revive button to compare with");
         Assert.True(picture.CountNear(revive, (0xFF, 0x8A, 0x3D), 40) < revive.W * revive.H / 50, "the shared picture shows the Revive button");
         var title = (X: 150, Y: 110, W: 240, H: 40);
