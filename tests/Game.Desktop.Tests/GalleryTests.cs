@@ -3,34 +3,34 @@ using Raylib_cs;
 namespace Game.Desktop.Tests;
 
 /// <summary>
-/// The gallery plays the real game in a window and leaves one picture per main screen; on the way it
-/// shares the result and takes "Save picture", which keeps a copy in the pictures folder it is pointed at.
+/// The gallery plays the real game in a window and leaves one picture per main screen, the studio's
+/// splash first; on the way it shares the result and takes "Save picture", which keeps a copy in the
+/// pictures folder it is pointed at. It is played in English and in Simplified Chinese, side by side.
 /// </summary>
-public sealed class GalleryTests : IDisposable
+public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
 {
-    private static readonly string[] Screens = ["tutorial", "home", "climb", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "climb-head"];
+    private static readonly string[] Screens = ["splash", "tutorial", "home", "climb", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "climb-head"];
 
-    private readonly string folder = Directory.CreateTempSubdirectory("chroma-gallery-").FullName;
+    private readonly Galleries galleries;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private string Shots => Path.Combine(folder, "shots");
-
-    private string Pictures => Path.Combine(folder, "pictures");
+    public GalleryTests(Galleries galleries) => this.galleries = galleries;
 
     [Fact]
     public void Saves_a_picture_of_every_main_screen_at_the_window_size_and_the_shared_result_in_the_pictures_folder()
     {
-        var result = RunGallery("en_US.UTF-8");
-        if (result == null)
+        var run = galleries.English;
+        if (run == null)
         {
             return;
         }
 
+        var (result, shots, pictures) = (run.Result, run.Shots, run.Pictures);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+
         var looks = new HashSet<int>();
         foreach (var name in Screens)
         {
-            var path = Path.Combine(Shots, name + ".png");
+            var path = Path.Combine(shots, name + ".png");
             Assert.True(File.Exists(path), $"{name}.png is missing\n{result.Output}{result.Errors}");
             using var image = new LoadedImage(path);
             Assert.Equal((540, 960), (image.Width, image.Height));
@@ -41,10 +41,22 @@ public sealed class GalleryTests : IDisposable
 
         Assert.Equal(Screens.Length, looks.Count);
 
+        // Above and below the logo the splash is its backdrop alone, even across each row: nothing of the game shows at its edges.
+        using (var splash = new LoadedImage(Path.Combine(shots, "splash.png")))
+        {
+            foreach (var y in new[] { 2, splash.Height / 8, splash.Height * 7 / 8, splash.Height - 3 })
+            {
+                foreach (var x in new[] { 0, 3, splash.Width - 4, splash.Width - 1 })
+                {
+                    Assert.True(splash.Difference((x, y), (splash.Width / 2, y)) <= 6, $"the splash's row {y} differs at x = {x}");
+                }
+            }
+        }
+
         // The saved picture is the result panel as shown, less its buttons: the orange Revive button is gone, the white title is there.
-        var saved = Assert.Single(Directory.GetFiles(Path.Combine(Pictures, "Chroma Climb"), "*.png"));
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Chroma Climb"), "*.png"));
         using var picture = new LoadedImage(saved);
-        using var shown = new LoadedImage(Path.Combine(Shots, "result.png"));
+        using var shown = new LoadedImage(Path.Combine(shots, "result.png"));
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         var revive = (X: 60, Y: 735, W: 190, H: 40);
         Assert.True(shown.CountNear(revive, (0xFF, 0x8A, 0x3D), 40) > revive.W * revive.H / 3, "the result shot has no Revive button to compare with");
@@ -56,41 +68,85 @@ public sealed class GalleryTests : IDisposable
     [Fact]
     public void In_Simplified_Chinese_the_share_sheet_shows_and_saves_with_a_Chinese_font()
     {
-        var result = RunGallery("zh_CN.UTF-8");
-        if (result == null)
+        var run = galleries.Chinese;
+        if (run == null)
         {
             return;
         }
 
+        var result = run.Result;
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.DoesNotContain("no Chinese font", result.Output + result.Errors, StringComparison.Ordinal);
-        using var sheet = new LoadedImage(Path.Combine(Shots, "share.png"));
+        using var sheet = new LoadedImage(Path.Combine(run.Shots, "share.png"));
         Assert.True(sheet.DistinctColours() > 200, "share.png looks blank");
-        Assert.Single(Directory.GetFiles(Path.Combine(Pictures, "Chroma Climb"), "*.png"));
+        Assert.Single(Directory.GetFiles(Path.Combine(run.Pictures, "Chroma Climb"), "*.png"));
     }
 
-    /// <summary>Runs the gallery in the language, or returns none when there is no way to open a window here.</summary>
-    private ProgramProcess.Result? RunGallery(string language)
+    [Fact]
+    public void In_Simplified_Chinese_the_splash_differs_from_the_English_one_only_in_the_studios_name()
     {
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (!hasDisplay && !ProgramProcess.HasXvfb())
+        if (galleries.English is not { } english || galleries.Chinese is not { } chinese)
         {
-            Assert.False(
-                string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase),
-                "The gallery needs xvfb-run on CI (apt-get install xvfb xauth), or a DISPLAY.");
-            return null;
+            return;
         }
 
-        var environment = new Dictionary<string, string?>
-        {
-            ["XDG_PICTURES_DIR"] = Pictures,
-            ["LANG"] = language,
-            ["LC_ALL"] = null,
-            ["LC_MESSAGES"] = null,
-        };
-        var result = ProgramProcess.Run(["--gallery", Shots, "--seed", "7", "--window-size", "540x960"], underXvfb: !hasDisplay, environment);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        return result;
+        Assert.True(chinese.Result.ExitCode == 0, chinese.Result.Output + chinese.Result.Errors);
+        using var en = new LoadedImage(Path.Combine(english.Shots, "splash.png"));
+        using var zh = new LoadedImage(Path.Combine(chinese.Shots, "splash.png"));
+
+        // The picture is taken while everything on the splash holds still, so only the name can differ.
+        var (count, top, bottom) = en.Differences(zh, 48);
+        Assert.InRange(count, 300, en.Width * en.Height / 20);
+        Assert.True(bottom - top < en.Height / 8, $"the pictures differ from row {top} to {bottom}");
     }
+
+    /// <summary>The gallery played once in English and once in Simplified Chinese, at the same time; none where no window can open.</summary>
+    public sealed class Galleries : IAsyncLifetime
+    {
+        private readonly string folder = Directory.CreateTempSubdirectory("chroma-gallery-").FullName;
+
+        internal Run? English { get; private set; }
+
+        internal Run? Chinese { get; private set; }
+
+        public async Task InitializeAsync()
+        {
+            var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            if (!hasDisplay && !ProgramProcess.HasXvfb())
+            {
+                Assert.False(
+                    string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase),
+                    "The gallery needs xvfb-run on CI (apt-get install xvfb xauth), or a DISPLAY.");
+                return;
+            }
+
+            var english = Task.Run(() => Play("en_US.UTF-8", "en", !hasDisplay));
+            var chinese = Task.Run(() => Play("zh_CN.UTF-8", "zh", !hasDisplay));
+            English = await english;
+            Chinese = await chinese;
+        }
+
+        public Task DisposeAsync()
+        {
+            Directory.Delete(folder, recursive: true);
+            return Task.CompletedTask;
+        }
+
+        private Run Play(string language, string name, bool underXvfb)
+        {
+            var run = new Run(Path.Combine(folder, name, "shots"), Path.Combine(folder, name, "pictures"), null!);
+            var environment = new Dictionary<string, string?>
+            {
+                ["XDG_PICTURES_DIR"] = run.Pictures,
+                ["LANG"] = language,
+                ["LC_ALL"] = null,
+                ["LC_MESSAGES"] = null,
+            };
+            return run with { Result = ProgramProcess.Run(["--gallery", run.Shots, "--seed", "7", "--window-size", "540x960"], underXvfb, environment) };
+        }
+    }
+
+    internal sealed record Run(string Shots, string Pictures, ProgramProcess.Result Result);
 
     /// <summary>A PNG's pixels, read through raylib.</summary>
     private sealed unsafe class LoadedImage : IDisposable
@@ -149,6 +205,35 @@ public sealed class GalleryTests : IDisposable
             }
 
             return count;
+        }
+
+        /// <summary>How far apart two pixels' colours are (the sum over red, green and blue).</summary>
+        public int Difference((int X, int Y) a, (int X, int Y) b)
+        {
+            var p = Pixels[a.Y * Width + a.X];
+            var q = Pixels[b.Y * Width + b.X];
+            return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+        }
+
+        /// <summary>How many pixels differ from the other picture's by more than <paramref name="threshold"/>, and the rows they span.</summary>
+        public (int Count, int Top, int Bottom) Differences(LoadedImage other, int threshold)
+        {
+            Assert.Equal((Width, Height), (other.Width, other.Height));
+            var mine = Pixels;
+            var theirs = other.Pixels;
+            var (count, top, bottom) = (0, int.MaxValue, -1);
+            for (var i = 0; i < mine.Length; i++)
+            {
+                var d = Math.Abs(mine[i].R - theirs[i].R) + Math.Abs(mine[i].G - theirs[i].G) + Math.Abs(mine[i].B - theirs[i].B);
+                if (d > threshold)
+                {
+                    count++;
+                    top = Math.Min(top, i / Width);
+                    bottom = Math.Max(bottom, i / Width);
+                }
+            }
+
+            return (count, top, bottom);
         }
 
         public void Dispose()

@@ -26,7 +26,8 @@ public sealed class WindowSmokeTests : IDisposable
         }
 
         var shot = Path.Combine(folder, "shot.png");
-        var result = RunWindowed(["--frames", "120", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--window-size", $"{width}x{height}"]);
+        // Past the studio's splash, which covers the first few seconds of every launch (at most 60 frames a second).
+        var result = RunWindowed(["--frames", "420", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--window-size", $"{width}x{height}"]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.True(File.Exists(shot), "no screenshot was written\n" + result.Output + result.Errors);
 

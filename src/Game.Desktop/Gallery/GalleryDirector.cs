@@ -9,8 +9,9 @@ namespace Game.Desktop.Gallery;
 
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
-/// the tutorial, home, an early climb, a colour change, a fully evolved creature, an invincible climb,
-/// the result panel with a new best and both revives, the share sheet over it (then "Save picture",
+/// the studio's splash mid-way (the star leaning over the edge, in the device's language), the tutorial
+/// once the splash has played out, home, an early climb, a colour change, a fully evolved creature, an
+/// invincible climb, the result panel with a new best and both revives, the share sheet over it (then "Save picture",
 /// which keeps the picture in the user's pictures folder), the promo reel's video, the notice, the
 /// confirm popup, the update popup, the promo reel's interstitial after a retry, the shop with some
 /// heads bought, and a climb wearing one. Quits when done.
@@ -33,8 +34,20 @@ public sealed class GalleryDirector : Component
         StartTask(Script());
     }
 
+    /// <summary>
+    /// Seconds into the splash of its picture: the name is out and the star leans over the edge, held
+    /// still there for a quarter of a second, so pictures from two runs differ only in the name.
+    /// </summary>
+    public const float SplashShotAt = 2.8f;
+
     private IEnumerator Script()
     {
+        yield return Wait.Seconds(SplashShotAt);
+        yield return Shot("splash");
+
+        // Watched to the end, as a first-time player would, and its curtain gone.
+        var splash = parts.Splash;
+        yield return Wait.Until(() => !splash.Root.ActiveSelf && !splash.Curtain.SceneObject.ActiveSelf);
         yield return Wait.Seconds(0.9f);
         yield return Shot("tutorial");
 

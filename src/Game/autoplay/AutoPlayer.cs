@@ -6,7 +6,8 @@ using Platform.Scenes;
 using Platform.UI;
 
 /// <summary>
-/// Plays the game through the screen and the touch input alone: finishes the tutorial, presses Play,
+/// Plays the game through the screen and the touch input alone: taps the studio's splash away, as someone
+/// who has seen it before does, finishes the tutorial, presses Play,
 /// closes the store if it finds it open, climbs with <see cref="LanePlanner"/> steering a dragged finger
 /// (a hand that moves in real time, so it has less game time to cross while the game runs fast), and on
 /// the result panel revives for lightning when the counter shows enough, else by a video once a run
@@ -42,6 +43,7 @@ public sealed class AutoPlayer : Component
 
     // A person asks for one video a run: after that, or when it did not play, the next loss retries.
     private bool videoAsked;
+    private bool splashSeen;
     private float lastY;
 
     /// <summary>Adds a player to the scene, on an object of its own.</summary>
@@ -99,6 +101,16 @@ public sealed class AutoPlayer : Component
     {
         if (finger.FinishTap())
         {
+            return;
+        }
+
+        if (parts.Splash.Root.ActiveInHierarchy)
+        {
+            if (pressesButtons)
+            {
+                SkipSplash();
+            }
+
             return;
         }
 
@@ -161,6 +173,25 @@ public sealed class AutoPlayer : Component
         }
 
         return false;
+    }
+
+    /// <summary>A tap anywhere on the splash, once it has been seen for a moment; the next screen is then looked at afresh.</summary>
+    private void SkipSplash()
+    {
+        if (!splashSeen)
+        {
+            splashSeen = true;
+            awaited = null;
+            pressAt = Time.UnscaledTime + random.Range(MinReaction, MaxReaction);
+            return;
+        }
+
+        if (Time.UnscaledTime >= pressAt)
+        {
+            var screen = Scene.Services.Screen;
+            finger.Tap(new Vector2(screen.Width * 0.5f, screen.Height * 0.5f));
+            pressAt = Time.UnscaledTime + MaxReaction;
+        }
     }
 
     private void PressWhatTheScreenAsks()

@@ -21,6 +21,9 @@ public static class GameScene
             var share = new ShareSheetContent(scene, art, sounds);
             share.Build(screens);
 
+            // Over everything, every launch, holding the input until it has played or been skipped.
+            var splash = LogoContent.Build(scene, art);
+
             var controllers = scene.CreateObject("Controllers");
             var map = controllers.AddComponent<MapManager>(m =>
             {
@@ -113,13 +116,13 @@ public static class GameScene
             update.CancelButton.OnClick.AddListener(version.OnCancel);
             share.ShareButton.OnClick.AddListener(gameUI.OnShareBtn);
 
-            return new GameSceneParts(world, screens, map, gameUI, version, shop, share) { Ads = ads };
+            return new GameSceneParts(world, screens, map, gameUI, version, shop, share, splash) { Ads = ads };
         }
     }
 }
 
 /// <summary>What the built scene is made of, for the program, the gallery and tests to reach into.</summary>
-public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop, ShareSheetContent Share)
+public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop, ShareSheetContent Share, LogoContent Splash)
 {
     public AdsContent Ads { get; init; } = null!;
 }

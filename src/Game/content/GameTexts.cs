@@ -7,6 +7,8 @@ public static class GameTexts
     [
         "0123456789+-x×",
         "Chroma Climb",
+        LogoContent.StudioName,
+        LogoContent.StudioNameChinese,
         "Pass only through your own colour",
         "Drag to steer",
         "Arrow keys",

@@ -77,6 +77,12 @@ public sealed record SceneArt
     /// <summary>A banner with notched tails, light for a tint.</summary>
     public required Sprite Ribbon { get; init; }
     public required Sprite Emblem { get; init; }
+
+    // The studio's splash: its pebbles in the order they pop in, the star, the light behind them, the backdrop.
+    public required Sprite[] SplashPieces { get; init; }
+    public required Sprite SplashStar { get; init; }
+    public required Sprite SplashGlow { get; init; }
+    public required Sprite SplashBackdrop { get; init; }
     public required Sprite IconPlay { get; init; }
     public required Sprite IconRetry { get; init; }
     public required Sprite IconSoundOn { get; init; }

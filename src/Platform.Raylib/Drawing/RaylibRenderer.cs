@@ -11,7 +11,8 @@ namespace Platform.Raylib.Drawing;
 /// <summary>
 /// Draws the scene into the window's render target: the frame's draw list in its order, in one
 /// pass. Sprites, particles and UI images come from the shared atlas (flat fills and soft dots
-/// too, so they do not break the batch); texts from the baked fonts.
+/// too, so they do not break the batch); texts from the baked fonts. Items a mask cuts through are
+/// drawn under a scissor box, which breaks the batch only where the clip changes.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -21,6 +22,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly QuadBatch batch = new();
     private readonly ImageHandle white;
     private readonly ImageHandle dot;
+
+    // The scissor box in force: none, or its pixels (x, y from the top-left, width, height).
+    private bool scissoring;
+    private (int X, int Y, int Width, int Height) scissor;
 
     /// <param name="atlas">The atlas to draw from (perhaps already preparing images); a new one when null. The renderer owns it.</param>
     public RaylibRenderer(DesktopWindow window, TextRenderer text, TextureAtlas? atlas = null)
@@ -55,6 +60,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            ClipTo(item);
             if (item.Kind == DrawItemKind.UIText)
             {
                 DrawText(item);
@@ -66,6 +72,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         batch.End();
+        if (scissoring)
+        {
+            RL.EndScissorMode();
+            scissoring = false;
+        }
+
         RL.EndTextureMode();
         Text.Drawing = false;
         capture.HasFrame = true;
@@ -95,6 +107,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         batch.End();
         RL.EndTextureMode();
         RL.UnloadTexture(odd);
+    }
+
+    /// <summary>Puts the item's clip in force, if it differs from the one in force.</summary>
+    private void ClipTo(in DrawItem item)
+    {
+        if (!item.Clipped)
+        {
+            if (scissoring)
+            {
+                batch.End();
+                RL.EndScissorMode();
+                scissoring = false;
+                batch.Begin();
+            }
+
+            return;
+        }
+
+        var x = (int)MathF.Round(item.ClipMin.X);
+        var y = (int)MathF.Round(item.ClipMin.Y);
+        var box = (x, y, Math.Max(0, (int)MathF.Round(item.ClipMax.X) - x), Math.Max(0, (int)MathF.Round(item.ClipMax.Y) - y));
+        if (scissoring && box == scissor)
+        {
+            return;
+        }
+
+        batch.End();
+        RL.BeginScissorMode(box.Item1, box.Item2, box.Item3, box.Item4);
+        scissoring = true;
+        scissor = box;
+        batch.Begin();
     }
 
     /// <summary>Uploads what the frame needs before drawing starts: new images and new characters.</summary>

@@ -1,3 +1,4 @@
+using Platform.Drawing;
 using Platform.Raylib.Drawing;
 using Raylib_cs;
 
@@ -73,23 +74,72 @@ public sealed unsafe class RasterFont
             return null;
         }
 
-        Rectangle* recs = null;
-        // raylib's atlas is white with the glyphs' coverage as alpha; only the coverage is kept, a
-        // quarter of the bytes to build levels for and to upload.
-        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-        Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var texels = atlas.Width * atlas.Height;
-        var coverage = GC.AllocateUninitializedArray<byte>(texels);
-        var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, texels * 2);
-        for (var i = 0; i < texels; i++)
+        // Packed here rather than by raylib's atlas builder, which lays glyphs in rows a whole font size
+        // high and sizes its atlas by the glyphs' own heights, so a few tall glyphs (Chinese) can fall off
+        // its end unpacked. Only the coverage is kept: a quarter of the bytes to build levels for and upload.
+        var coverage = Pack(glyphs, codepoints.Length, out var width, out var height, out var recs);
+        var chain = MipChain.BuildCoverage(coverage, width, height, out var levels);
+        return new RasterFont(path, baseSize, codepoints.Length, glyphs, recs, chain, width, height, levels);
+    }
+
+    /// <summary>
+    /// Places every glyph, padded, on the smallest power-of-two atlas that holds them all, and copies
+    /// their coverage there. The rectangles (raylib's, so its font can free them) are each glyph's own
+    /// pixels inside its padding.
+    /// </summary>
+    internal static byte[] Pack(GlyphInfo* glyphs, int count, out int width, out int height, out Rectangle* recs)
+    {
+        long area = 0;
+        for (var i = 0; i < count; i++)
         {
-            coverage[i] = grayAlpha[i * 2 + 1];
+            area += (long)(glyphs[i].Image.Width + 2 * GlyphPadding) * (glyphs[i].Image.Height + 2 * GlyphPadding);
         }
 
-        var chain = MipChain.BuildCoverage(coverage, atlas.Width, atlas.Height, out var levels);
-        var result = new RasterFont(path, baseSize, codepoints.Length, glyphs, recs, chain, atlas.Width, atlas.Height, levels);
-        Raylib_cs.Raylib.UnloadImage(atlas);
-        return result;
+        width = 64;
+        height = 64;
+        while ((long)width * height < area)
+        {
+            (width, height) = width <= height ? (width * 2, height) : (width, height * 2);
+        }
+
+        var places = new (int X, int Y)[count];
+        while (!TryPlaceAll(glyphs, count, width, height, places))
+        {
+            (width, height) = width <= height ? (width * 2, height) : (width, height * 2);
+        }
+
+        var coverage = new byte[width * height];
+        recs = (Rectangle*)Raylib_cs.Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            int x = places[i].X + GlyphPadding, y = places[i].Y + GlyphPadding;
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            for (var row = 0; row < image.Height; row++)
+            {
+                pixels.Slice(row * image.Width, image.Width).CopyTo(coverage.AsSpan((y + row) * width + x, image.Width));
+            }
+        }
+
+        return coverage;
+    }
+
+    private static bool TryPlaceAll(GlyphInfo* glyphs, int count, int width, int height, (int X, int Y)[] places)
+    {
+        var page = new Skyline(width, height);
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (!page.TryPlace(image.Width + 2 * GlyphPadding, image.Height + 2 * GlyphPadding, out var x, out var y))
+            {
+                return false;
+            }
+
+            places[i] = (x, y);
+        }
+
+        return true;
     }
 
     /// <summary>Hands the glyph tables over to a raylib font with the uploaded atlas; this object no longer owns them.</summary>

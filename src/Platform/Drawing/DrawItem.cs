@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Scenes;
 using Platform.UI;
 
@@ -37,6 +38,16 @@ public struct DrawItem
     public TextAlignment Alignment;
 
     public bool Bold;
+
+    /// <summary>
+    /// Set when a mask above the item cuts through it: only the screen pixels between <see cref="ClipMin"/>
+    /// and <see cref="ClipMax"/> (upright, y down) may be drawn. Items wholly inside their mask are not set.
+    /// </summary>
+    public bool Clipped;
+
+    public Vector2 ClipMin;
+
+    public Vector2 ClipMax;
 
     /// <summary>The component that produced the item (tools and tests).</summary>
     public Component? Owner;

@@ -9,7 +9,8 @@ namespace Platform.Drawing;
 /// Builds the frame's draw list in one order. World sprite displays and particle effects sort by
 /// their sorting order; each canvas is one block at its own sorting order, drawn in hierarchy order
 /// (a parent before its children, siblings in order). On equal orders the world draws first, then
-/// canvases, each in creation order. Items wholly off screen are left out.
+/// canvases, each in creation order. Items wholly off screen are left out, and so are UI items wholly
+/// outside a mask above them (<see cref="UIMask"/>); those it cuts through carry its clip.
 /// </summary>
 public sealed class DrawListBuilder
 {
@@ -65,7 +66,7 @@ public sealed class DrawListBuilder
                     EmitParticles(list, effect, view);
                     break;
                 case Canvas canvas:
-                    EmitUI(list, canvas.SceneObject, canvas, canvas.SceneToScreenMatrix, default, 1f, isRoot: true);
+                    EmitUI(list, canvas.SceneObject, canvas, canvas.SceneToScreenMatrix, default, 1f, ScreenClip.None, isRoot: true);
                     break;
             }
         }
@@ -154,7 +155,7 @@ public sealed class DrawListBuilder
     // ---------------------------------------------------------------- UI
 
     private static void EmitUI(DrawList list, SceneObject obj, Canvas canvas, in Matrix3x2 sceneToScreen,
-        Vector2 parentSize, float alpha, bool isRoot)
+        Vector2 parentSize, float alpha, ScreenClip clip, bool isRoot)
     {
         if (!obj.ActiveInHierarchy || obj.IsPendingDestroy)
         {
@@ -162,6 +163,7 @@ public sealed class DrawListBuilder
         }
 
         UIRect? uiRect = null;
+        var masks = false;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -172,6 +174,9 @@ public sealed class DrawListBuilder
                     break;
                 case UIGroup group when group.IsActiveAndEnabled:
                     alpha *= group.Alpha;
+                    break;
+                case UIMask mask when mask.IsActiveAndEnabled:
+                    masks = true;
                     break;
                 case Canvas { IsActiveAndEnabled: true } when !isRoot:
                     return; // a nested canvas draws as its own block
@@ -204,22 +209,32 @@ public sealed class DrawListBuilder
             switch (components[i])
             {
                 case UIImage image when image.IsDrawable:
-                    EmitImage(list, image, canvas.SortingOrder, m, rect, alpha);
+                    EmitImage(list, image, canvas.SortingOrder, m, rect, alpha, clip);
                     break;
                 case UIText text when text.IsDrawable:
-                    EmitText(list, text, canvas.SortingOrder, m, rect, alpha);
+                    EmitText(list, text, canvas.SortingOrder, m, rect, alpha, clip);
                     break;
+            }
+        }
+
+        if (masks)
+        {
+            var (min, max) = UIMask.ScreenBounds(rect, m);
+            clip = clip.Within(min, max);
+            if (clip.IsEmpty)
+            {
+                return;
             }
         }
 
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            EmitUI(list, children[i], canvas, sceneToScreen, rect.Size, alpha, isRoot: false);
+            EmitUI(list, children[i], canvas, sceneToScreen, rect.Size, alpha, clip, isRoot: false);
         }
     }
 
-    private static void EmitImage(DrawList list, UIImage image, int order, in Matrix3x2 m, RectF rect, float alpha)
+    private static void EmitImage(DrawList list, UIImage image, int order, in Matrix3x2 m, RectF rect, float alpha, ScreenClip clip)
     {
         var color = image.Tint * image.StateTint;
         color = color.WithAlpha(color.A * alpha);
@@ -235,7 +250,7 @@ public sealed class DrawListBuilder
         var y1 = rect.Y + rect.Height;
         if (sprite == null)
         {
-            EmitQuad(list, DrawItemKind.UIImage, order, image, m, x0, y0, x1, y1, null, default, color);
+            EmitQuad(list, DrawItemKind.UIImage, order, image, m, x0, y0, x1, y1, null, default, color, clip);
             return;
         }
 
@@ -243,7 +258,7 @@ public sealed class DrawListBuilder
         var region = sprite.Region;
         if (borders.IsEmpty || region.Width <= 0 || region.Height <= 0)
         {
-            EmitQuad(list, DrawItemKind.UIImage, order, image, m, x0, y0, x1, y1, sprite.Image, region, color);
+            EmitQuad(list, DrawItemKind.UIImage, order, image, m, x0, y0, x1, y1, sprite.Image, region, color, clip);
             return;
         }
 
@@ -290,12 +305,12 @@ public sealed class DrawListBuilder
                 }
 
                 EmitQuad(list, DrawItemKind.UIImage, order, image, m, xs[col], ys[row], xs[col + 1], ys[row + 1],
-                    sprite.Image, source, color);
+                    sprite.Image, source, color, clip);
             }
         }
     }
 
-    private static void EmitText(DrawList list, UIText text, int order, in Matrix3x2 m, RectF rect, float alpha)
+    private static void EmitText(DrawList list, UIText text, int order, in Matrix3x2 m, RectF rect, float alpha, ScreenClip clip)
     {
         var content = text.Text;
         var color = text.Tint * text.StateTint;
@@ -312,7 +327,7 @@ public sealed class DrawListBuilder
         }
 
         if (!EmitQuad(list, DrawItemKind.UIText, order, text, m, rect.X, rect.Y,
-            rect.X + rect.Width, rect.Y + rect.Height, null, default, color, allowEmptyArea: true))
+            rect.X + rect.Width, rect.Y + rect.Height, null, default, color, clip, allowEmptyArea: true, glyphsMayOverflow: true))
         {
             return;
         }
@@ -329,10 +344,12 @@ public sealed class DrawListBuilder
     /// <summary>
     /// Adds a quad for the local rectangle [x0, x1] × [y0, y1] (y up) under <paramref name="toScreen"/>.
     /// A mirroring transform keeps the corners clockwise and flips the source instead. Returns
-    /// false when the quad was left out (degenerate or off screen).
+    /// false when the quad was left out (degenerate, off screen, or outside its clip). A text's glyphs
+    /// may run past its box, so under a clip a text is always clipped rather than judged by its box.
     /// </summary>
     private static bool EmitQuad(DrawList list, DrawItemKind kind, int order, Component owner, in Matrix3x2 toScreen,
-        float x0, float y0, float x1, float y1, ImageHandle? image, ImageRegion source, Color color, bool allowEmptyArea = false)
+        float x0, float y0, float x1, float y1, ImageHandle? image, ImageRegion source, Color color,
+        ScreenClip clip = default, bool allowEmptyArea = false, bool glyphsMayOverflow = false)
     {
         var det = toScreen.M11 * toScreen.M22 - toScreen.M12 * toScreen.M21;
         if (!allowEmptyArea && (det == 0f || x1 == x0 || y1 == y0))
@@ -358,6 +375,18 @@ public sealed class DrawListBuilder
             return false;
         }
 
+        var clipped = false;
+        if (clip.IsActive)
+        {
+            var (min, max) = quad.Bounds;
+            if (!glyphsMayOverflow && (max.X <= clip.Min.X || min.X >= clip.Max.X || max.Y <= clip.Min.Y || min.Y >= clip.Max.Y))
+            {
+                return false;
+            }
+
+            clipped = glyphsMayOverflow || min.X < clip.Min.X || min.Y < clip.Min.Y || max.X > clip.Max.X || max.Y > clip.Max.Y;
+        }
+
         ref var item = ref list.Add();
         item.Kind = kind;
         item.SortingOrder = order;
@@ -367,6 +396,20 @@ public sealed class DrawListBuilder
         item.FlipX = flip;
         item.Color = color;
         item.Owner = owner;
+        item.Clipped = clipped;
+        item.ClipMin = clipped ? clip.Min : default;
+        item.ClipMax = clipped ? clip.Max : default;
         return true;
+    }
+
+    /// <summary>The screen box UI items are clipped to by the masks above them; none is no clip at all.</summary>
+    private readonly record struct ScreenClip(bool IsActive, Vector2 Min, Vector2 Max)
+    {
+        public static ScreenClip None => default;
+
+        public bool IsEmpty => IsActive && (Max.X <= Min.X || Max.Y <= Min.Y);
+
+        public ScreenClip Within(Vector2 min, Vector2 max) =>
+            IsActive ? new(true, Vector2.Max(Min, min), Vector2.Min(Max, max)) : new(true, min, max);
     }
 }

@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly List<Touch> touches = new(4);
     private IInputSource? source;
     private InputHold? holder;
+    private bool keysSpent;
 
     internal InputState(IInputSource? source) => this.source = source;
 
@@ -60,7 +61,8 @@ public sealed class InputState
     /// <summary>Replaces where input comes from (hosts and tests).</summary>
     public void SetSource(IInputSource? inputSource) => source = inputSource;
 
-    public bool WasKeyPressed(Key key) => Holder == null && SourceWasKeyPressed(key);
+    /// <summary>True when <paramref name="key"/> went down since the previous frame, the input is not held and no one has spent this frame's keys.</summary>
+    public bool WasKeyPressed(Key key) => Holder == null && !keysSpent && SourceWasKeyPressed(key);
 
     public bool IsKeyDown(Key key) => Holder == null && SourceIsKeyDown(key);
 
@@ -95,8 +97,15 @@ public sealed class InputState
     /// </summary>
     public bool ClaimsEscape { get; set; }
 
+    /// <summary>
+    /// Spends this frame's key presses: whatever reads keys later in the frame sees none pressed, so a key
+    /// that one screen answered does not also act on the screen it reveals. Held keys still read down.
+    /// </summary>
+    public void SpendKeys() => keysSpent = true;
+
     internal void BeginFrame()
     {
+        keysSpent = false;
         touches.Clear();
         source?.SampleTouches(touches);
     }

@@ -28,6 +28,8 @@ internal sealed class RotationTween : Tween
         start = world ? target.WorldRotation : target.LocalRotation;
         if (mode == RotateMode.FullTurns)
         {
+            // The angle as it reads, whole turns forgotten: a second spin to −720 from −720 spins again.
+            start -= MathF.Floor(start / 360f) * 360f;
             end = targetAngle;
             return;
         }

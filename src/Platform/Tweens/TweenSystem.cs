@@ -3,6 +3,7 @@ using Platform.Device;
 using Platform.Drawing;
 using Platform.Scenes;
 using Platform.Timing;
+using Platform.UI;
 
 namespace Platform.Tweens;
 
@@ -88,6 +89,12 @@ public sealed class TweenSystem
     /// <summary>Moves to a local point making <paramref name="hops"/> hops of <paramref name="hopHeight"/> (local y) on the way.</summary>
     public Tween LocalJumpTo(SceneObject target, Vector3 position, float hopHeight, int hops, float duration) =>
         Add(new MoveTween(target, position, duration, hopHeight, hops));
+
+    // ---------------------------------------------------------------- UI size
+
+    /// <summary>Resizes a UI rect to <paramref name="size"/> layout units, about its pivot.</summary>
+    public Tween SizeTo(UIRect target, Vector2 size, float duration) =>
+        Add(new SizeTween(target, size, duration));
 
     // ---------------------------------------------------------------- control
 

@@ -9,7 +9,8 @@ namespace Platform.UI;
 /// (the highest canvas; within a canvas later siblings and deeper children lie on top); the nearest
 /// button on it or above it is pressed, and lifting the finger over the same button clicks it.
 /// Whatever catches a touch blocks everything behind it, button or not. While the input is held
-/// (<see cref="InputHold"/>), only canvases at or under the holder's object take touches.
+/// (<see cref="InputHold"/>), only canvases at or under the holder's object take touches. Below
+/// a mask, only what lies inside the mask's rect on screen can be touched.
 /// </summary>
 public sealed class UISystem
 {
@@ -178,6 +179,7 @@ public sealed class UISystem
         }
 
         var components = obj.Components;
+        var childrenReachable = true;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -190,10 +192,15 @@ public sealed class UISystem
             {
                 return null; // a nested canvas answers for itself
             }
+
+            if (c is UIMask mask && mask.IsActiveAndEnabled)
+            {
+                childrenReachable &= IsInsideMask(obj, sceneToScreen, screenPoint);
+            }
         }
 
         var children = obj.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        for (var i = childrenReachable ? children.Count - 1 : -1; i >= 0; i--)
         {
             var hit = RaycastObject(children[i], sceneToScreen, screenPoint, isRoot: false);
             if (hit != null)
@@ -238,6 +245,19 @@ public sealed class UISystem
         }
 
         return false;
+    }
+
+    private static bool IsInsideMask(SceneObject obj, in Matrix3x2 sceneToScreen, Vector2 screenPoint)
+    {
+        var rect = obj.GetComponent<UIRect>();
+        if (rect == null)
+        {
+            return false;
+        }
+
+        rect.ApplyPending();
+        var (min, max) = UIMask.ScreenBounds(rect.Rect, obj.WorldMatrix * sceneToScreen);
+        return screenPoint.X >= min.X && screenPoint.X <= max.X && screenPoint.Y >= min.Y && screenPoint.Y <= max.Y && max.X > min.X && max.Y > min.Y;
     }
 
     private int FindPress(int touchId)

@@ -6,9 +6,9 @@ namespace Game.Tests.autoplay;
 /// <summary>The built-in player on the real scene, headless: only taps and drags, as a person would.</summary>
 public class AutoPlayerTests
 {
-    private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, bool firstLaunch = false, int lightning = 0, bool online = true)
+    private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, bool firstLaunch = false, int lightning = 0, bool online = true, bool splash = false)
     {
-        var fx = new RunFixture(seed: 11, tutorialDone: !firstLaunch, saved: s => s.SetInt(SavedKeys.DiamodCount, lightning), launch: false, online: online);
+        var fx = new RunFixture(seed: 11, tutorialDone: !firstLaunch, saved: s => s.SetInt(SavedKeys.DiamodCount, lightning), launch: false, online: online, skipSplash: !splash);
         return (fx.Host, fx.Parts, AutoPlayer.AddTo(fx.Scene, fx.Parts, seed: 5, skill));
     }
 
@@ -71,6 +71,23 @@ public class AutoPlayerTests
         }
 
         Assert.Equal((2, 1, 1, 1), (tally.LostRuns, tally.Revives, tally.AdRevives, tally.Retries));
+    }
+
+    [Fact]
+    public void Taps_the_studios_splash_away_after_a_moment_and_then_plays()
+    {
+        var (host, parts, player) = Launch(skill: 1f, firstLaunch: true, splash: true);
+        host.StepSeconds(0.3f);
+        Assert.True(parts.Splash.Root.ActiveSelf); // seen before it is tapped
+
+        host.StepSeconds(0.6f);
+        Assert.False(parts.Splash.Root.ActiveSelf); // well before it would have ended
+        Assert.True(parts.Screens.TutorialUI.ActiveSelf); // the tap did not reach the screen behind
+
+        host.StepSeconds(3f);
+        Assert.Equal(1, host.Scene.Services.Store.GetInt(SavedKeys.Tutorial, 0));
+        Assert.False(parts.Map.box.IsGameOver);
+        Assert.Equal(2, player.Taps);
     }
 
     [Fact]

@@ -331,6 +331,87 @@ public class DrawListBuilderTests
     }
 
     [Fact]
+    public void A_mask_draws_what_lies_below_it_only_inside_its_rect()
+    {
+        var ui = new UITestScene();
+        var root = ui.AddCanvas("C").SceneObject;
+
+        // 200 × 100 layout units at the centre: screen pixels 220..320 across, 455..505 down.
+        var maskImage = ui.AddImage("Mask", root, new Vector2(200, 100));
+        var mask = maskImage.SceneObject.AddComponent<UIMask>();
+        var inside = ui.AddImage("Inside", mask.SceneObject, new Vector2(50, 50));
+        var across = ui.AddImage("Across", mask.SceneObject, new Vector2(100, 50), new Vector2(100, 0));
+        var outside = ui.AddImage("Outside", mask.SceneObject, new Vector2(50, 50), new Vector2(300, 0));
+        var label = ui.AddRect("Label", mask.SceneObject, new Vector2(40, 20)).SceneObject.AddComponent<UIText>(t => t.Text = "Name");
+        var inner = ui.AddRect("Inner", mask.SceneObject, new Vector2(100, 100), new Vector2(100, 0)).SceneObject.AddComponent<UIMask>();
+        var deep = ui.AddImage("Deep", inner.SceneObject, new Vector2(100, 100));
+        var sibling = ui.AddImage("Sibling", root, new Vector2(600, 50));
+
+        ui.Host.Step();
+
+        Assert.Equal<Component>([maskImage, inside, across, label, deep, sibling], ui.DrawnOwners());
+        Assert.False(ui.ItemOf(maskImage).Clipped); // the mask's own picture is its shape, never cut
+        Assert.False(ui.ItemOf(inside).Clipped);    // wholly inside: drawn as it is, the batch unbroken
+        Assert.False(ui.ItemOf(sibling).Clipped);   // beside the mask, not below it
+
+        var cut = ui.ItemOf(across);
+        Assert.True(cut.Clipped);
+        AssertNear(new Vector2(220, 455), cut.ClipMin);
+        AssertNear(new Vector2(320, 505), cut.ClipMax);
+
+        // A text may spill past its box, so below a mask it is always clipped.
+        Assert.True(ui.ItemOf(label).Clipped);
+
+        // Masks inside masks clip to their overlap.
+        var nested = ui.ItemOf(deep);
+        Assert.True(nested.Clipped);
+        AssertNear(new Vector2(295, 455), nested.ClipMin);
+        AssertNear(new Vector2(320, 505), nested.ClipMax);
+
+        // A mask of no width hides everything below it; switched off, it clips nothing.
+        mask.SceneObject.GetComponent<UIRect>()!.SetSize(0f, 100f);
+        ui.Host.Step();
+        Assert.Equal<Component>([sibling], ui.DrawnOwners());
+
+        mask.IsEnabled = false;
+        ui.Host.Step();
+        Assert.Contains(outside, ui.DrawnOwners());
+        Assert.All(ui.Frame.Items.ToArray(), item => Assert.False(item.Clipped));
+    }
+
+    [Fact]
+    public void A_UI_image_turns_and_squashes_about_its_pivot()
+    {
+        var ui = new UITestScene();
+        var star = ui.AddImage("Star", ui.AddCanvas("C").SceneObject, new Vector2(280, 320));
+        var rect = star.Rect;
+
+        // Turned about its bottom-right corner, that corner stays where it was on screen.
+        rect.Pivot = new Vector2(1f, 0f);
+        rect.AnchoredPosition = new Vector2(28, 199);
+        star.SceneObject.LocalScale = new Vector3(0.35f);
+        ui.Host.Step();
+        var corner = ui.ItemOf(star).Quad.BottomRight;
+        AssertNear(ui.ScreenOf(new Vector2(28, 199)), corner);
+
+        star.SceneObject.LocalRotation = -30f;
+        ui.Host.Step();
+        AssertNear(corner, ui.ItemOf(star).Quad.BottomRight);
+        Assert.Equal(30f, ui.ItemOf(star).Quad.Rotation, 3); // clockwise on screen
+
+        // Squashed about its bottom centre, it keeps its feet on the ground.
+        star.SceneObject.LocalRotation = 0f;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(49, 95);
+        star.SceneObject.LocalScale = new Vector3(0.35f, 0.2f, 0.35f);
+        ui.Host.Step();
+        var quad = ui.ItemOf(star).Quad;
+        AssertNear(ui.ScreenOf(new Vector2(49, 95)), (quad.BottomLeft + quad.BottomRight) * 0.5f);
+        Assert.Equal(320 * 0.2f * 0.5f, quad.Height, 3);
+        Assert.Equal(280 * 0.35f * 0.5f, quad.Width, 3);
+    }
+
+    [Fact]
     public void Each_live_particle_is_a_quad_at_the_effects_sorting_order()
     {
         var ui = WithCamera();

@@ -209,6 +209,8 @@ public class TweenTests
 
     [Theory]
     [InlineData(0f, -720f, RotateMode.FullTurns, -360f, -720f)]
+    [InlineData(-720f, -720f, RotateMode.FullTurns, -360f, -720f)] // a spin that ended at −720 spins again
+    [InlineData(370f, 0f, RotateMode.FullTurns, 5f, 0f)]
     [InlineData(0f, -720f, RotateMode.Shortest, 0f, 0f)]
     [InlineData(350f, 10f, RotateMode.Shortest, 360f, 370f)]
     [InlineData(5f, -5f, RotateMode.Shortest, 0f, -5f)]
@@ -278,6 +280,45 @@ public class TweenTests
         Near(305f, peak, 0.5f);
         Assert.Equal(4, landings);
         Assert.Equal(new Vector3(-21f, 255f, 0f), obj.LocalPosition);
+    }
+
+    [Fact]
+    public void A_UI_rect_grows_to_its_size_about_its_pivot_and_keeps_its_children_in_place()
+    {
+        var host = new HeadlessHost();
+        var canvas = host.Scene.CreateObject("Canvas");
+        canvas.AddComponent<Platform.UI.Canvas>();
+        var mask = host.Scene.CreateObject("Mask", canvas).AddComponent<Platform.UI.UIRect>(r =>
+        {
+            r.Pivot = new Vector2(0f, 0.5f);
+            r.SizeDelta = new Vector2(0f, 80f);
+            r.AnchoredPosition = new Vector2(-380f, -100f);
+        });
+        var name = host.Scene.CreateObject("Name", mask.SceneObject).AddComponent<Platform.UI.UIRect>(r =>
+        {
+            r.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+            r.SizeDelta = new Vector2(760f, 110f);
+            r.AnchoredPosition = new Vector2(380f, 0f);
+        });
+        var nameAt = name.GetScreenQuad();
+
+        var done = false;
+        host.Scene.Tweens.SizeTo(mask, new Vector2(760f, 80f), 1f).SetEase(Ease.Linear).OnComplete(() => done = true);
+        host.StepSeconds(0.5f);
+        Near(380f, mask.Width, 1e-2f);
+        Assert.Equal(80f, mask.Height);
+        Near(-380f, mask.SceneObject.LocalPosition.X); // the left edge, where the pivot is, stays
+        Assert.Equal(nameAt, name.GetScreenQuad());
+
+        host.StepSeconds(0.5f);
+        Assert.True(done);
+        Assert.Equal(new Vector2(760f, 80f), mask.Size);
+
+        // A back ease swings below the start; a size never goes below nothing.
+        mask.SetSize(0f, 80f);
+        host.Scene.Tweens.SizeTo(mask, new Vector2(760f, 80f), 1f).SetEase(Ease.InBack);
+        host.StepSeconds(0.2f);
+        Assert.Equal(0f, mask.Width);
     }
 
     public enum Death

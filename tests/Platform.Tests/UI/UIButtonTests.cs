@@ -242,6 +242,26 @@ public class UIButtonTests
     }
 
     [Fact]
+    public void Below_a_mask_only_what_shows_inside_it_can_be_touched()
+    {
+        var ui = new UITestScene();
+        var clicks = new List<string>();
+        var root = ui.AddCanvas("Canvas").SceneObject;
+        ui.AddButton("Behind", root, new Vector2(600, 100), Vector2.Zero, clicks);
+        var mask = ui.AddRect("Mask", root, new Vector2(200, 100));
+        mask.SceneObject.AddComponent<UIMask>();
+        ui.AddButton("Masked", mask.SceneObject, new Vector2(600, 100), Vector2.Zero, clicks);
+
+        ui.Tap(new Vector2(50, 0));   // inside the mask: the masked button, on top
+        ui.Tap(new Vector2(250, 0));  // outside it the masked button is not there; the one behind is
+        Assert.Equal(["Masked", "Behind"], clicks);
+
+        mask.SetSize(0f, 100f);       // an empty mask lets nothing below it be touched
+        ui.Tap(new Vector2(0, 0));
+        Assert.Equal(["Masked", "Behind", "Behind"], clicks);
+    }
+
+    [Fact]
     public void Hits_follow_rotation_and_scale_of_the_element()
     {
         var ui = new UITestScene();

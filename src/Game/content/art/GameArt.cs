@@ -114,6 +114,8 @@ public sealed class GameArt : IDrawnArt
 
         SplashPieces = pieces;
         PromoBurst = Get(PromoArt.Burst);
+        SplashBackdrop = Get(LogoArt.SplashBackdrop);
+        SplashGlow = Get(LogoArt.SplashGlow);
     }
 
     public ArtPalette Palette { get; }
@@ -295,11 +297,17 @@ public sealed class GameArt : IDrawnArt
     /// <summary>The splash's star, drawn large since the splash shows it at a third of its size.</summary>
     public Sprite SplashStar { get; }
 
-    /// <summary>The splash's pictures that pop in one after another (a circle, a triangle, a square).</summary>
+    /// <summary>The splash's pictures that pop in one after another: the studio's pebbles, left to right.</summary>
     public IReadOnlyList<Sprite> SplashPieces { get; }
 
     /// <summary>Soft white rays (760 × 760), for a tint, behind the emblem on the promo card.</summary>
     public Sprite PromoBurst { get; }
+
+    /// <summary>The splash's backdrop, a gradient stretched over the whole view.</summary>
+    public Sprite SplashBackdrop { get; }
+
+    /// <summary>The soft light behind the splash's logo.</summary>
+    public Sprite SplashGlow { get; }
 
     /// <summary>
     /// Draws everything. <paramref name="nextImageId"/> gives a new image id each time it is called. With a

@@ -17,9 +17,9 @@ public class GameArtTests(GeneratedArt generated)
             Assert.Equal(image.Width * image.Height * 4, image.Pixels!.Length);
         }
 
-        // Most sprites share the atlas; the fade, of an exact pixel size, has a small page of its own;
-        // only the stretched gradient and the large slide stand alone.
-        Assert.Equal(4, Art.Images.Count);
+        // Most sprites share the atlas; the fade, of an exact pixel size, has a small page of its own; only the
+        // stretched gradients (the climb's and the splash's, whose edges must not sample a neighbour) and the large slide stand alone.
+        Assert.Equal(5, Art.Images.Count);
         Assert.All(Art.Sprites, s => Assert.Contains(s.Image, Art.Images));
         Assert.NotSame(Art.Images[0], Art.Fade.Image);
         Assert.True(Art.Fade.Image.Width <= 256 && Art.Fade.Image.Height <= 256);
@@ -103,7 +103,7 @@ public class GameArtTests(GeneratedArt generated)
     public void Atlas_sprites_never_overlap()
     {
         var packed = Art.Sprites.Where(s => s.Image == Art.Images[0]).ToList();
-        Assert.Equal(Art.Sprites.Count - 3, packed.Count); // all but the fade, the gradient and the slide
+        Assert.Equal(Art.Sprites.Count - 4, packed.Count); // all but the fade, the two gradients and the slide
         for (int i = 0; i < packed.Count; i++)
         {
             for (int j = i + 1; j < packed.Count; j++)

@@ -226,6 +226,10 @@ public sealed class VersionManagerTests
             Host.Scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
             Parts = GameScene.Build(Host.Scene, SharedContent.Art, SharedContent.SceneSounds, new VersionServer(baseAddress, "chroma-climb", "Linux", Page));
 
+            // The studio's splash covers the popup at launch; the first frame skips it, as a player would.
+            Host.Input.PressKey(Key.Escape);
+            Host.Input.ReleaseKey(Key.Escape);
+
             // The check begins in the frame after the first.
             Host.Step();
             Assert.False(IsCheckingOrShown);
