@@ -19,6 +19,7 @@ public static class ChromaClimbScene
         ArtOf = content => content.Art,
         Build = (scene, launch, content) => Build(scene, launch, content, options),
         ReportFigures = ReportFigures,
+        Conclude = ReplayCheck.Conclude,
     };
 
     private static void Build(Scene scene, LaunchInfo launch, GameContent content, ProgramOptions options)
@@ -47,6 +48,11 @@ public static class ChromaClimbScene
             {
                 DemoBadge.Build(scene, sceneArt);
             }
+        }
+
+        if (options.VerifyReplay != null)
+        {
+            ReplayCheck.AddTo(scene, parts, options.VerifyReplay);
         }
 
         if (options.GalleryDirectory != null)

@@ -5,7 +5,7 @@ namespace Game.Desktop;
 
 /// <summary>
 /// The program's command line: the runner's options and the game's own (the gallery, the built-in
-/// player). Unknown or malformed options are errors: the program says so and stops.
+/// player, checking a replay). Unknown or malformed options are errors: the program says so and stops.
 /// </summary>
 public sealed record ProgramOptions
 {
@@ -25,6 +25,7 @@ public sealed record ProgramOptions
           --autoplay-skill S how often the built-in player reads a row right, 0 to 1 (default 0.97); implies --autoplay
           --report PATH      at exit, write what happened (frames, runs, scores, errors, peaks) to PATH as JSON
           --version-base URL window mode: look for a newer version under URL (default: CHROMA_CLIMB_VERSION_BASE)
+          --verify-replay FILE  play the replay FILE back headless; exit 0 if it reproduces its run, else 1 naming the frame that differed
           --help             show this help
 
         Play: drag with the left mouse button, or hold Left/Right (A/D) to steer.
@@ -40,6 +41,9 @@ public sealed record ProgramOptions
     /// <summary>The built-in player's skill when it plays; null when a person plays.</summary>
     public float? AutoplaySkill { get; init; }
 
+    /// <summary>A replay file to check headless instead of playing.</summary>
+    public string? VerifyReplay { get; init; }
+
     /// <summary>Where the update check looks for the published version; null leaves it to the environment.</summary>
     public string? VersionBase { get; init; }
 
@@ -49,6 +53,7 @@ public sealed record ProgramOptions
         string? gallery = null;
         float? skill = null;
         string? versionBase = null;
+        string? verify = null;
         bool ReadGameOption(string name, Func<string?> value, out string problem)
         {
             problem = "";
@@ -70,6 +75,10 @@ public sealed record ProgramOptions
 
                     skill = s;
                     return true;
+                case "--verify-replay":
+                    verify = value();
+                    problem = verify == null ? "--verify-replay needs a replay file." : "";
+                    return true;
                 case UpdateCheckSettings.BaseOption:
                     versionBase = value();
                     problem = string.IsNullOrWhiteSpace(versionBase) ? $"{UpdateCheckSettings.BaseOption} needs an address." : "";
@@ -85,6 +94,13 @@ public sealed record ProgramOptions
             return null;
         }
 
+        if (verify != null && (gallery != null || skill != null || run.ScreenshotPath != null))
+        {
+            error = "--verify-replay plays the replay's own input headless; it cannot be used with --gallery, --autoplay or --screenshot.";
+            return null;
+        }
+
+        run = verify == null ? run : run with { Headless = true };
         if (run.Headless && gallery != null)
         {
             error = "--gallery needs a window; it cannot be used with --headless.";
@@ -103,6 +119,6 @@ public sealed record ProgramOptions
             run = run with { DataDirectory = Path.Combine(gallery, "data") };
         }
 
-        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill, VersionBase = versionBase };
+        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill, VersionBase = versionBase, VerifyReplay = verify };
     }
 }

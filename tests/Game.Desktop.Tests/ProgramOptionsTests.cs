@@ -23,7 +23,16 @@ public sealed class ProgramOptionsTests
         Assert.Equal("d", ProgramOptions.Parse(["--gallery=g", "--data-dir", "d"], out _)!.Run.DataDirectory);
     }
 
+    [Fact]
+    public void AReplayIsCheckedHeadless()
+    {
+        var check = ProgramOptions.Parse(["--verify-replay", "best.replay"], out _)!;
+        Assert.Equal(("best.replay", true), (check.VerifyReplay, check.Run.Headless));
+    }
+
     [Theory]
+    [InlineData("--verify-replay", "--verify-replay needs a replay file")]
+    [InlineData("--verify-replay=r|--autoplay", "cannot be used with --gallery, --autoplay or --screenshot")]
     [InlineData("--autoplay-skill|1.5", "--autoplay-skill")]
     [InlineData("--autoplay-skill|NaN", "--autoplay-skill")]
     [InlineData("--gallery", "--gallery needs a folder")]

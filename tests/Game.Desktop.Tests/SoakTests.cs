@@ -112,5 +112,19 @@ public sealed class SoakTests : IDisposable
         var reopened = PersistentStore.Open(storePath, new RecordingLog());
         Assert.Equal(store.GetInt(SavedKeys.DiamodCount, -1), reopened.GetInt(SavedKeys.DiamodCount, -2));
         Assert.Equal(store.GetInt(SavedKeys.BestScore, -1), reopened.GetInt(SavedKeys.BestScore, -2));
+
+        // Every run lost is in the records file, which agrees with what the run report tells (runs, bestScore).
+        var file = File.ReadAllBytes(Path.Combine(folder, RunRecordsFile.FileName));
+        Assert.Equal(CheckedFile.Outcome.Read, CheckedFile.Open(file, RunRecordsFile.FormatName, RunRecordsFile.Version, out var body, out _, out _));
+        var runs = new List<RunRecord>();
+        Assert.True(RunRecordsFile.TryRead(file.AsSpan(body), runs, out var totals, out _));
+        Assert.Equal((tally.LostRuns, tally.LostRuns), (runs.Count, totals.Runs));
+        Assert.Equal(store.GetInt(SavedKeys.BestScore, -1), runs.Max(r => r.Score));
+
+        // The replay kept of the best run plays it back exactly.
+        var replay = Path.Combine(folder, ReplayFile.FileName(RunMode.Classic));
+        var said = new StringWriter();
+        Assert.True(Program.Run(["--verify-replay", replay], said, said) == ExitCodes.Ok, said.ToString());
+        Assert.Contains($"reproduced its run: {bestRun} points", said.ToString());
     }
 }

@@ -10,7 +10,7 @@ namespace Game.Desktop.Gallery;
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
 /// the studio's splash mid-way (the star leaning over the edge, in the device's language), the tutorial
-/// once the splash has played out, home, an early climb, a colour change, a fully evolved creature, an
+/// once the splash has played out, home, the records panel and a replay in progress, an early climb, a colour change, a fully evolved creature, an
 /// invincible climb, the result panel with a new best and both revives, the share sheet over it (then "Save picture",
 /// which keeps the picture in the user's pictures folder), the promo reel's video, the notice, the
 /// confirm popup, the update popup, the promo reel's interstitial after a retry, the shop with some
@@ -54,6 +54,7 @@ public sealed class GalleryDirector : Component
         parts.GameUI.OnTutorialFinish();
         yield return Wait.Seconds(0.8f);
         yield return Shot("home");
+        yield return RecordsShowcase.Run(parts, player, Shot);
 
         parts.Map.OnPlay();
         yield return Wait.Seconds(2.2f);

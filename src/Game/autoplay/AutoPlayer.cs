@@ -123,6 +123,7 @@ public sealed class AutoPlayer : Component
         }
 
         finger.Lift();
+        planner.Forget();
         if (pressesButtons)
         {
             PressWhatTheScreenAsks();

@@ -36,6 +36,9 @@ public sealed class LanePlanner
     /// <summary>The chance of reading a row right, 0 to 1.</summary>
     public float Skill { get; set; } = 0.97f;
 
+    /// <summary>Lets the last decision go: the climb is lost, and the next row ahead (after a retry, the same height as one decided before) is a new one.</summary>
+    public void Forget() => decidedY = float.NaN;
+
     /// <summary>Rows misread since the player started.</summary>
     public int Misses { get; private set; }
 

@@ -103,6 +103,7 @@ public static class GameScene
                 k.share = share.Sheet;
             });
             SteeringInput.Install(scene);
+            var records = new RecordsContent(scene, art, sounds).Build(screens, map, gameUI);
 
             var ads = new AdsContent(scene, art, sounds);
             ads.Build(controllers, screens, shop, gameUI, world.Creature.Evolution, AdSettings.Placeholders);
@@ -116,7 +117,7 @@ public static class GameScene
             update.CancelButton.OnClick.AddListener(version.OnCancel);
             share.ShareButton.OnClick.AddListener(gameUI.OnShareBtn);
 
-            return new GameSceneParts(world, screens, map, gameUI, version, shop, share, splash) { Ads = ads };
+            return new GameSceneParts(world, screens, map, gameUI, version, shop, share, splash) { Ads = ads, Records = records };
         }
     }
 }
@@ -125,4 +126,7 @@ public static class GameScene
 public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop, ShareSheetContent Share, LogoContent Splash)
 {
     public AdsContent Ads { get; init; } = null!;
+
+    /// <summary>The run records, the best replays and their screens.</summary>
+    public RecordsParts Records { get; init; } = null!;
 }

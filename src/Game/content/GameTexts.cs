@@ -32,5 +32,6 @@ public static class GameTexts
         VersionManager.UpdateMessage,
         .. ShareTexts.All,
         .. AdsContent.Texts,
+        .. RecordsContent.Texts,
     ];
 }

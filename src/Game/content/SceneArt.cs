@@ -97,6 +97,11 @@ public sealed record SceneArt
     public required Sprite IconSave { get; init; }
     public required Sprite IconLink { get; init; }
     public required Sprite IconPicture { get; init; }
+
+    // The records, the daily climb and the replay controls.
+    public required Sprite IconTrophy { get; init; }
+    public required Sprite IconCalendar { get; init; }
+    public required Sprite IconPause { get; init; }
     public required Sprite Hand { get; init; }
     public required Sprite Arrow { get; init; }
 

@@ -18,6 +18,10 @@ public sealed class ScreensContent
     /// <summary>The tutorial's line on the invincibility pickup.</summary>
     public const string StarHint = "Stars let you through any\ncolour for 8 touches";
 
+    /// <summary>The home panel's height at rest, and the task panel's while away (as on the home screen).</summary>
+    public const float HomeRestY = 0f;
+    public const float TaskAwayY = TaskFromY;
+
     private const float TopBarDrop = 110f;
     private const float TaskRestY = 0f;
     private const float TaskFromY = 140f;
@@ -152,8 +156,8 @@ public sealed class ScreensContent
         Hint("KeysHint", 290f, art.Arrow, "Arrow keys");
 
         var anim = Home.AddComponent<ClipAnimation>();
-        anim.AddClip(SceneClips.HomeOut("HomeOutAnim", 0f));
-        anim.AddClip(SceneClips.HomeIn("HomeInAnim", 0f));
+        anim.AddClip(SceneClips.HomeOut("HomeOutAnim", HomeRestY));
+        anim.AddClip(SceneClips.HomeIn("HomeInAnim", HomeRestY));
 
         void Hint(string name, float x, Sprite icon, string text)
         {

@@ -42,6 +42,7 @@ public class Box : Component
 
     // Made once: a method group turned into a delegate at each loss would allocate.
     private Action? gameOverCall;
+    private Platform.Tasks.DelayedCall pendingGameOver;
 
     public int ColorIndex
     {
@@ -88,6 +89,18 @@ public class Box : Component
         snakeHead.SceneObject.SetActive(true);
         snakeHead.Reset();
         evolution.SetDefault();
+    }
+
+    /// <summary>
+    /// Stops the creature where it is, waiting as before Play, without losing the run: the climb is
+    /// left (a replay watched to its end, or left part way), so no result panel is to follow.
+    /// </summary>
+    public void Halt()
+    {
+        isGameOver = true;
+        pendingGameOver.Cancel();
+        scrollBG.Stop();
+        eye.LookAtCenter();
     }
 
     public void Resurrection()
@@ -186,7 +199,7 @@ public class Box : Component
         if (name == ColorNames.Diamond)
         {
             PlaySE(diamondSE);
-            MapManager.AddDiamond(1);
+            MapManager.CollectDiamond();
             Scene.Destroy(other);
             return;
         }
@@ -204,7 +217,7 @@ public class Box : Component
         snakeHead.SceneObject.SetActive(false);
         changeColorEffct.SetActive(false);
         scrollBG.Stop();
-        Invoke(gameOverCall ??= GameOver, 1f);
+        pendingGameOver = Invoke(gameOverCall ??= GameOver, 1f);
         eye.LookAtCenter();
     }
 

@@ -38,6 +38,12 @@ public class MapManager : Component
     /// <summary>Template of the invincibility pickup the generation places now and then; none places none.</summary>
     public GodProp? defaultGodProp;
 
+    /// <summary>Keeps a record of every run lost and the replay of the best ones; none keeps nothing.</summary>
+    public RunRecords? records;
+
+    // The climb's own generator, seeded anew by each reset: a climb's rows follow from its seed alone,
+    // whatever else drew from the scene's generator before (particles, the pickups' shimmer).
+    private readonly Platform.Device.RandomSource random = new(0);
     private readonly List<int> scratch = new(3);
     private readonly bool[] itemRows = new bool[BatchRows];
 
@@ -48,6 +54,9 @@ public class MapManager : Component
     private int groupCount;
     private int oldGroupCount;
     private bool topUp;
+    private RunMode plannedMode;
+    private ulong? plannedSeed;
+    private DateOnly plannedDay;
 
     // Made once: a lambda or method group handed over at each press would allocate.
     private Action? hideHome;
@@ -66,7 +75,25 @@ public class MapManager : Component
     public int scoreCount { get; private set; }
 #pragma warning restore IDE1006
 
-    public RunTally Tally { get; } = new();
+    /// <summary>What has happened since the game started (a replay counts into a tally of its own).</summary>
+    public RunTally Tally { get; private set; } = new();
+
+    /// <summary>The seed the last reset generated the climb from.</summary>
+    public ulong RunSeed { get; private set; }
+
+    public RunMode Mode { get; private set; }
+
+    /// <summary>The day of a daily climb (UTC); for a classic climb, the default.</summary>
+    public DateOnly Day { get; private set; }
+
+    /// <summary>Cells passed since the last reset (revives carry on).</summary>
+    public int RunCells { get; private set; }
+
+    /// <summary>Gems collected since the last reset.</summary>
+    public int RunLightning { get; private set; }
+
+    /// <summary>Revives since the last reset.</summary>
+    public int RunRevives { get; private set; }
 
     /// <summary>Index of the next row to generate (rows generated since the last reset).</summary>
     public int GroupCount => groupCount;
@@ -87,6 +114,7 @@ public class MapManager : Component
         var self = instance;
         self.scoreCount = Saturating.Add(self.scoreCount, count);
         self.Tally.CellsPassed++;
+        self.RunCells++;
         self.scoreTxt.Text = DecimalText.Of(self.scoreCount);
         var popup = self.addScoreEffect;
         var text = popup.GetComponentInChildren<UIText>(includeInactive: true);
@@ -96,6 +124,13 @@ public class MapManager : Component
         }
 
         popup.GetComponent<ClipAnimation>()?.Play();
+    }
+
+    /// <summary>A gem collected in the climb: one more lightning, counted for the run's record.</summary>
+    public static void CollectDiamond()
+    {
+        instance.RunLightning++;
+        AddDiamond(1);
     }
 
     public static void AddDiamond(int count)
@@ -119,6 +154,7 @@ public class MapManager : Component
         self.Tally.LostRuns++;
         self.Tally.BestRunScore = Math.Max(self.Tally.BestRunScore, self.scoreCount);
         self.ShowResultData();
+        self.records?.RunLost();
         self.topUp = false;
         SoundManager.Play(null, true, true);
     }
@@ -127,6 +163,7 @@ public class MapManager : Component
 
     public void OnPlay()
     {
+        records?.ClimbStarted();
         box.Run();
         SoundManager.Play(bg, true, true);
         var homeAnim = homePanel.GetComponent<ClipAnimation>();
@@ -183,8 +220,41 @@ public class MapManager : Component
         retryAfterHide = null;
     }
 
+    /// <summary>Sets the climb up anew, in <paramref name="mode"/> from <paramref name="seed"/> (a daily climb, a replay).</summary>
+    public void ResetFor(RunMode mode, ulong seed, DateOnly day)
+    {
+        plannedMode = mode;
+        plannedSeed = seed;
+        plannedDay = day;
+        Reset();
+    }
+
+    /// <summary>The best score shown on the result panel: the saved best of the classic climb, the day's best of a daily one.</summary>
+    public int ResultBest() =>
+        Mode == RunMode.Daily && records != null ? records.DailyBest(Day) : Scene.Services.Store.GetInt(SavedKeys.BestScore, 0);
+
+    /// <summary>Counts into <paramref name="tally"/> from now on (a replay, whose play counts for nothing) and returns the one replaced.</summary>
+    internal RunTally SwapTally(RunTally tally)
+    {
+        var old = Tally;
+        Tally = tally;
+        return old;
+    }
+
     internal void Reset()
     {
+        // A classic climb unless one was asked for: its seed drawn from the scene's generator, so a
+        // seeded launch still repeats its climbs.
+        Mode = plannedSeed == null ? RunMode.Classic : plannedMode;
+        Day = plannedSeed == null ? default : plannedDay;
+        RunSeed = plannedSeed ?? ((ulong)Scene.Services.Random.NextUInt() << 32 | Scene.Services.Random.NextUInt());
+        plannedSeed = null;
+        random.Reseed(RunSeed);
+        RunCells = 0;
+        RunLightning = 0;
+        RunRevives = 0;
+        records?.ClimbReset();
+
         groupCount = 0;
         oldGroupCount = 0;
         Clean();
@@ -197,7 +267,7 @@ public class MapManager : Component
         scoreTxt.Text = "0";
     }
 
-    private Platform.Device.RandomSource Random => Scene.Services.Random;
+    private Platform.Device.RandomSource Random => random;
 
     private void HideHome() => homePanel.SetActive(false);
 
@@ -445,9 +515,13 @@ public class MapManager : Component
     private void ShowResultData()
     {
         var store = Scene.Services.Store;
-        var best = store.GetInt(SavedKeys.BestScore, 0);
         cheersEffect.SetActive(false);
-        if (best < scoreCount)
+        if (Mode == RunMode.Daily)
+        {
+            // The day's climb has a best of its own; the saved best stays the classic climb's.
+            cheersEffect.SetActive(records != null && records.DailyBest(Day) < scoreCount);
+        }
+        else if (store.GetInt(SavedKeys.BestScore, 0) < scoreCount)
         {
             store.SetInt(SavedKeys.BestScore, scoreCount);
             store.Save();
@@ -462,6 +536,7 @@ public class MapManager : Component
     private void PResurrection()
     {
         Tally.Revives++;
+        RunRevives++;
         oldGroupCount = groupCount;
         var limit = box.SceneObject.WorldPosition.Y + ReviveClearance;
         var rows = obstacles.Children;

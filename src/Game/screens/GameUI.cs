@@ -11,6 +11,8 @@ using Platform.UI;
 public class GameUI : Component
 {
     public const string NeedMoreLightning = "Need more lightning.";
+    public const string BestLabel = "BEST";
+    public const string DailyBestLabel = "TODAY'S BEST";
     private const string RefreshDiamodEvent = "RefreshDiamod";
     private const string ResultClip = "ResultPanelAnim";
     private const string StoreClip = "StoreAnim";
@@ -168,6 +170,17 @@ public class GameUI : Component
         }
     }
 
+    /// <summary>Shows the sound icon of the saved mute setting (after a replay, whose taps may have toggled it).</summary>
+    public void RefreshSoundIcon() => ShowSoundIcon(resize: true);
+
+    /// <summary>Takes the result panel away at once, its choice closed (a replay left while it showed).</summary>
+    public void CloseResultPanel()
+    {
+        resultChoiceOpen = false;
+        resultPanel.GetComponent<ClipAnimation>()?.Stop();
+        resultPanel.SetActive(false);
+    }
+
     public void OnCloseStore(SceneObject store)
     {
         var image = store.GetComponent<UIImage>();
@@ -280,7 +293,13 @@ public class GameUI : Component
             AnimationController.Play(anim, ResultClip, null, false);
         }
 
-        SetText("BestScore/BestScoreText", Scene.Services.Store.GetInt(SavedKeys.BestScore, 0));
+        SetText("BestScore/BestScoreText", MapManager.instance.ResultBest());
+        var bestLabel = resultPanel.Find("BestScore/Label")?.GetComponent<UIText>();
+        if (bestLabel != null)
+        {
+            bestLabel.Text = MapManager.instance.Mode == RunMode.Daily ? DailyBestLabel : BestLabel;
+        }
+
         SetText("Score/ScoreTxt", MapManager.instance.scoreCount);
         dragon.SceneObject.WorldPosition = dragonPoint.WorldPosition;
         dragon.SnakeBodyUpdate();

@@ -25,9 +25,10 @@ public static class DesktopRunner
     public static int Run<TContent>(RunOptions options, GameSetup<TContent> game, TextWriter? stdout = null, TextWriter? stderr = null)
     {
         stderr ??= Console.Error;
+        stdout ??= Console.Out;
         if (options.ShowHelp)
         {
-            (stdout ?? Console.Out).WriteLine(game.Usage);
+            stdout.WriteLine(game.Usage);
             return ExitCodes.Ok;
         }
 
@@ -36,7 +37,7 @@ public static class DesktopRunner
         using var signals = QuitSignals.Listen();
         try
         {
-            return options.Headless ? RunHeadless(run, signals, stderr) : RunWindow(run, signals, stderr);
+            return options.Headless ? RunHeadless(run, signals, stdout, stderr) : RunWindow(run, signals, stdout, stderr);
         }
         catch (Exception e)
         {
@@ -65,7 +66,7 @@ public static class DesktopRunner
     /// the report, and flush the progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).</item>
     /// </list>
     /// </summary>
-    private static int RunWindow<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stderr)
+    private static int RunWindow<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stdout, TextWriter stderr)
     {
         var windowOptions = new WindowOptions { Title = run.Game.Product.Name, Width = run.Options.WindowWidth, Height = run.Options.WindowHeight };
         DesktopWindow.PrepareProcess(windowOptions);
@@ -121,7 +122,7 @@ public static class DesktopRunner
             signals.WhenRaised(host.RequestQuit);
             host.Run(run.Options.Frames, run.Options.ScreenshotPath);
             WriteReport(run, host.Scene, monitor);
-            return FinishSaving(store, stderr);
+            return Conclude(run, host.Scene, FinishSaving(store, stderr), stdout, stderr);
         }
     }
 
@@ -131,10 +132,10 @@ public static class DesktopRunner
     /// headless view's density: nothing is drawn, it only needs to be there); open the store, in memory
     /// unless a data folder was given, so a test or soak run never touches the player's; make a device
     /// that reports a network but touches none; build the scene; step fixed frames until the frame
-    /// count or a quit signal; write the report; flush the progress (not saved: say why, exit with
-    /// <see cref="ExitCodes.ProgressNotSaved"/>).
+    /// count, a quit signal or the game's own quit; write the report; flush the progress (not saved:
+    /// say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).
     /// </summary>
-    private static int RunHeadless<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stderr)
+    private static int RunHeadless<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stdout, TextWriter stderr)
     {
         var product = run.Game.Product;
         var dataFolder = run.Options.DataDirectory == null ? null : AppFolders.ResolveDataFolder(product, run.LaunchOptions, HostEnvironment.Capture());
@@ -155,7 +156,7 @@ public static class DesktopRunner
         var monitor = Build(host.Scene, headless: true, run, content);
 
         var frames = 0;
-        while (!signals.IsRaised && (run.Options.Frames == null || frames < run.Options.Frames))
+        while (!signals.IsRaised && !device.IsQuitRequested && (run.Options.Frames == null || frames < run.Options.Frames))
         {
             host.Step();
             frames++;
@@ -163,7 +164,14 @@ public static class DesktopRunner
 
         run.Log.Info($"Ran {frames} frames headless ({host.Scene.Time.TimeSinceStart:0.00} s of game time).");
         WriteReport(run, host.Scene, monitor);
-        return FinishSaving(host.Scene.Services.Store, stderr);
+        return Conclude(run, host.Scene, FinishSaving(host.Scene.Services.Store, stderr), stdout, stderr);
+    }
+
+    /// <summary>The game's last word once the run has ended; a save that failed decides the exit code before what the game asks.</summary>
+    private static int Conclude<TContent>(RunContext<TContent> run, Scene scene, int savedCode, TextWriter stdout, TextWriter stderr)
+    {
+        var asked = run.Game.Conclude?.Invoke(scene, stdout, stderr) ?? ExitCodes.Ok;
+        return savedCode != ExitCodes.Ok ? savedCode : asked;
     }
 
     /// <summary>The line for a game refused its data folder: why, and what to do.</summary>

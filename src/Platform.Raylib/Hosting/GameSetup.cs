@@ -44,6 +44,12 @@ public sealed class GameSetup<TContent>
     /// <summary>The game's own figures for the run report (runs, scores, ...), read when the run ends.</summary>
     public Func<Scene, IEnumerable<KeyValuePair<string, double>>>? ReportFigures { get; init; }
 
+    /// <summary>
+    /// The game's last word when the run has ended (after the report): writes what it has to tell to
+    /// standard output or error and returns the exit code it asks for (<see cref="ExitCodes.Ok"/> for none).
+    /// </summary>
+    public Func<Scene, TextWriter, TextWriter, int>? Conclude { get; init; }
+
     /// <summary>Fills the scene from the content; called inside the scene's build.</summary>
     public required Action<Scene, LaunchInfo, TContent> Build { get; init; }
 }

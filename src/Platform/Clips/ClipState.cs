@@ -41,7 +41,11 @@ public sealed class ClipState
 
     public bool IsPlaying { get; internal set; }
 
-    internal double PreciseTime
+    /// <summary>
+    /// Seconds into the clip as the clip keeps them, in double precision: copied from one state to
+    /// another, the two go on in step exactly (a replay puts a pose back as it was recorded).
+    /// </summary>
+    public double PreciseTime
     {
         get => time;
         set => time = value;

@@ -22,7 +22,8 @@ public sealed class HeadlessHost
     /// <param name="device">The device's services; none gives an inert headless device with no network.</param>
     /// <param name="http">Answers the scene's HTTP requests; none answers nothing, so a headless run never touches the network.</param>
     /// <param name="screenCapture">What reads back the drawn frame; none, as nothing is drawn headless.</param>
-    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, PersistentStore? store = null, DeviceServices? device = null, IHttpClient? http = null, IScreenCapture? screenCapture = null)
+    /// <param name="clock">The wall clock; none is the system's.</param>
+    public HeadlessHost(ulong seed = 1, ILog? log = null, int screenWidth = DefaultScreenWidth, int screenHeight = DefaultScreenHeight, PersistentStore? store = null, DeviceServices? device = null, IHttpClient? http = null, IScreenCapture? screenCapture = null, TimeProvider? clock = null)
     {
         Input = new HeadlessInput();
         Log = log ?? new RecordingLog();
@@ -37,6 +38,7 @@ public sealed class HeadlessHost
             Store = store ?? PersistentStore.InMemory(Log),
             Device = device ?? DeviceServices.CreateHeadless(Log),
             Http = http ?? new ScriptedHttpClient(),
+            Clock = clock ?? TimeProvider.System,
         });
     }
 

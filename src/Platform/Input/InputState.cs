@@ -58,6 +58,9 @@ public sealed class InputState
     /// <summary>Where input comes from now.</summary>
     public IInputSource? Source => source;
 
+    /// <summary>Sees every touch sampled and every key answer given (a recorder); none by default.</summary>
+    public IInputTap? Tap { get; set; }
+
     /// <summary>Replaces where input comes from (hosts and tests).</summary>
     public void SetSource(IInputSource? inputSource) => source = inputSource;
 
@@ -69,9 +72,19 @@ public sealed class InputState
     /// <summary>This frame's touches whoever holds the input, for the UI to route.</summary>
     internal List<Touch> AllTouches => touches;
 
-    internal bool SourceWasKeyPressed(Key key) => source?.WasKeyPressed(key) ?? false;
+    internal bool SourceWasKeyPressed(Key key)
+    {
+        var answer = source?.WasKeyPressed(key) ?? false;
+        Tap?.KeyRead(key, KeyQuery.Pressed, answer);
+        return answer;
+    }
 
-    internal bool SourceIsKeyDown(Key key) => source?.IsKeyDown(key) ?? false;
+    internal bool SourceIsKeyDown(Key key)
+    {
+        var answer = source?.IsKeyDown(key) ?? false;
+        Tap?.KeyRead(key, KeyQuery.Down, answer);
+        return answer;
+    }
 
     internal void Take(InputHold hold)
     {
@@ -108,5 +121,6 @@ public sealed class InputState
         keysSpent = false;
         touches.Clear();
         source?.SampleTouches(touches);
+        Tap?.TouchesSampled(touches);
     }
 }

@@ -37,6 +37,7 @@ public sealed class Scene
     private long nextSequence;
     private int buildDepth;
     private bool anyDestroyed;
+    private bool pacing;
 
     public Scene(SceneServices? services = null)
     {
@@ -110,6 +111,9 @@ public sealed class Scene
 
     /// <summary>The camera the game views the world through (set by the camera component when created).</summary>
     public Camera? MainCamera { get; set; }
+
+    /// <summary>Steps the scene in place of its host's frames while set (a replay playing recorded frame times); none by default.</summary>
+    public IFramePacer? Pacer { get; set; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
@@ -599,14 +603,44 @@ public sealed class Scene
     /// <item>end-of-frame tasks (screen capture reads the drawn frame here);</item>
     /// <item>destruction: contact ends for destroyed or hidden areas first, then disabled and destroyed calls.</item>
     /// </list>
-    /// The scene is <see cref="Current"/> throughout.
+    /// The scene is <see cref="Current"/> throughout. While a <see cref="Pacer"/> is set, the host's
+    /// step is handed to it instead, and the frames it steps run as above.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
         var outer = Enter();
         try
         {
+            if (Pacer is { } pacer && !pacing)
+            {
+                pacing = true;
+                try
+                {
+                    pacer.Pace(this, realDeltaSeconds);
+                }
+                finally
+                {
+                    pacing = false;
+                }
+
+                return;
+            }
+
             RunFrame(realDeltaSeconds);
+        }
+        finally
+        {
+            Leave(outer);
+        }
+    }
+
+    /// <summary>Draws the scene as it stands, without stepping it (a pacer that steps no frame still shows what changed).</summary>
+    public void Redraw()
+    {
+        var outer = Enter();
+        try
+        {
+            Renderer?.Render(this);
         }
         finally
         {

@@ -33,6 +33,9 @@ public sealed class SceneServices
     /// <summary>The system's clipboard; none when there is no window to own one.</summary>
     public IClipboard? Clipboard { get; init; }
 
+    /// <summary>The wall clock: dates and times of day (game time is the scene's <see cref="Timing.GameTime"/>).</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>The drawable area in pixels; hosts update it when the window changes.</summary>
     public ScreenInfo Screen { get; init; } = new();
 

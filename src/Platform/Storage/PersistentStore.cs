@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Device;
 
 namespace Platform.Storage;
@@ -27,10 +26,15 @@ public sealed class PersistentStore
     private static readonly TimeSpan FirstRetryPause = TimeSpan.FromMilliseconds(250);
 
     private readonly Dictionary<string, int> entries = new(StringComparer.Ordinal);
+
+    // What writes change while the store is sandboxed; thrown away when the sandbox ends.
+    private readonly Dictionary<string, int> sandbox = new(StringComparer.Ordinal);
+    private readonly List<IBesideStore> beside = new();
     private readonly ILog log;
     private readonly TimeProvider time;
-    private readonly StoreWriter? writer;
+    private readonly BackgroundFileWriter<Dictionary<string, int>, StoreSnapshot>? writer;
     private bool dirty;
+    private bool sandboxed;
 
     private PersistentStore(string? filePath, ILog log, TimeProvider? time, Action<byte[]>? replaceFile, TimeSpan firstRetryPause)
     {
@@ -41,10 +45,11 @@ public sealed class PersistentStore
         {
             var folder = Path.GetDirectoryName(filePath)!;
             replaceFile ??= bytes => AtomicFile.Replace(filePath, bytes, TempPath!, BackupPath!);
-            writer = new StoreWriter(
+            writer = new BackgroundFileWriter<Dictionary<string, int>, StoreSnapshot>(
                 snapshot => replaceFile(StoreFileFormat.Serialize(snapshot)),
                 e => StoreProblem.Describe(e, folder, filePath, TempPath!),
                 filePath,
+                "the store",
                 log,
                 firstRetryPause);
         }
@@ -62,14 +67,67 @@ public sealed class PersistentStore
     /// <summary>The file belongs to a newer version: values live in memory only and are never saved over it.</summary>
     public bool IsReadOnly => LoadedFrom == StoreSource.NewerFormat;
 
-    /// <summary>The last save could not be written, and none has been since (it is being tried again).</summary>
-    public bool IsSaveFailing => writer?.IsFailing ?? false;
+    /// <summary>The last save (of the store or a file beside it) could not be written, and none has been since (it is being tried again).</summary>
+    public bool IsSaveFailing
+    {
+        get
+        {
+            if (writer?.IsFailing ?? false)
+            {
+                return true;
+            }
 
-    /// <summary>How many times saving has started to fail; a watcher tells the player once per spell.</summary>
-    public int SaveFailureSpells => writer?.FailureSpells ?? 0;
+            for (var i = 0; i < beside.Count; i++)
+            {
+                if (beside[i].IsSaveFailing)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>How many times saving (the store or a file beside it) has started to fail; a watcher tells the player once per spell.</summary>
+    public int SaveFailureSpells
+    {
+        get
+        {
+            var spells = writer?.FailureSpells ?? 0;
+            for (var i = 0; i < beside.Count; i++)
+            {
+                spells += beside[i].SaveFailureSpells;
+            }
+
+            return spells;
+        }
+    }
 
     /// <summary>Why the last failed save failed, in words for a person.</summary>
-    public string? SaveProblem => writer?.Problem;
+    public string? SaveProblem
+    {
+        get
+        {
+            if (writer?.IsFailing ?? false)
+            {
+                return writer.Problem;
+            }
+
+            foreach (var file in beside)
+            {
+                if (file.IsSaveFailing)
+                {
+                    return file.SaveProblem;
+                }
+            }
+
+            return writer?.Problem;
+        }
+    }
+
+    /// <summary>Writes change a scratch copy only, and nothing is saved (see <see cref="BeginSandbox"/>).</summary>
+    public bool IsSandboxed => sandboxed;
 
     public int Count => entries.Count;
 
@@ -97,13 +155,43 @@ public sealed class PersistentStore
         return store;
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        entries.TryGetValue(key, out var value) ? value : defaultValue;
+    /// <summary>
+    /// Opens the file <paramref name="fileName"/> beside the store's, in format <paramref name="formatName"/>
+    /// up to <paramref name="formatVersion"/>, reading it (or its backup) through <paramref name="read"/>.
+    /// It is saved through <paramref name="serializeBody"/> on a writer thread of its own, closed with the
+    /// store, and kept in memory only when the store is.
+    /// </summary>
+    /// <param name="what">What the file holds, for the log ("the run records").</param>
+    public DurableFile<TSource, TSnapshot> OpenBeside<TSource, TSnapshot>(string fileName, string formatName, int formatVersion, DurableFile<TSource, TSnapshot>.BodyReader read, Func<TSnapshot, byte[]> serializeBody, string what)
+        where TSnapshot : class, IFileSnapshot<TSource>, new()
+    {
+        var path = FilePath == null ? null : Path.Combine(Path.GetDirectoryName(FilePath)!, fileName);
+        var file = new DurableFile<TSource, TSnapshot>(this, path, formatName, formatVersion, serializeBody, what, log, time);
+        file.Load(read);
+        beside.Add(file);
+        return file;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (sandboxed && sandbox.TryGetValue(key, out var scratch))
+        {
+            return scratch;
+        }
+
+        return entries.TryGetValue(key, out var value) ? value : defaultValue;
+    }
 
     /// <summary>Sets a value in memory; it reaches the file at the next <see cref="Save"/>.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (sandboxed)
+        {
+            sandbox[key] = value;
+            return;
+        }
+
         if (entries.TryGetValue(key, out var old) && old == value)
         {
             return;
@@ -113,7 +201,25 @@ public sealed class PersistentStore
         dirty = true;
     }
 
-    public bool HasKey(string key) => entries.ContainsKey(key);
+    public bool HasKey(string key) => (sandboxed && sandbox.ContainsKey(key)) || entries.ContainsKey(key);
+
+    /// <summary>
+    /// From now until <see cref="EndSandbox"/>, writes change a scratch copy that reads see, and no
+    /// save reaches the disk, neither of the store nor of the files beside it: a replay plays the game
+    /// without changing what was saved.
+    /// </summary>
+    public void BeginSandbox()
+    {
+        sandbox.Clear();
+        sandboxed = true;
+    }
+
+    /// <summary>Throws the sandbox's writes away; the saved values read as they were.</summary>
+    public void EndSandbox()
+    {
+        sandboxed = false;
+        sandbox.Clear();
+    }
 
     /// <summary>
     /// Hands the values to the writer thread and returns at once, without touching the disk (and
@@ -122,6 +228,11 @@ public sealed class PersistentStore
     /// </summary>
     public void Save()
     {
+        if (sandboxed)
+        {
+            return;
+        }
+
         if (writer == null || !dirty || IsReadOnly)
         {
             dirty = false;
@@ -139,7 +250,13 @@ public sealed class PersistentStore
     public bool Flush(TimeSpan? timeout = null)
     {
         Save();
-        return writer == null || writer.Flush(timeout ?? QuitPatience);
+        var flushed = writer == null || writer.Flush(timeout ?? QuitPatience);
+        foreach (var file in beside)
+        {
+            flushed &= file.Flush(timeout ?? QuitPatience);
+        }
+
+        return flushed;
     }
 
     /// <summary>
@@ -149,7 +266,13 @@ public sealed class PersistentStore
     public bool Close(TimeSpan? timeout = null)
     {
         Save();
-        return writer == null || writer.Close(timeout ?? QuitPatience);
+        var closed = writer == null || writer.Close(timeout ?? QuitPatience);
+        foreach (var file in beside)
+        {
+            closed &= file.Close(timeout ?? QuitPatience);
+        }
+
+        return closed;
     }
 
     /// <summary>As <see cref="Close(TimeSpan?)"/>, with the line to tell the player when the progress was not saved.</summary>
@@ -223,7 +346,7 @@ public sealed class PersistentStore
 
             if (info.Length > MaxFileBytes)
             {
-                SetAside(path, $"it is {info.Length} bytes long");
+                DamagedFile.SetAside(path, $"it is {info.Length} bytes long", "store file", time, log);
                 return FileRead.Damaged;
             }
 
@@ -249,28 +372,7 @@ public sealed class PersistentStore
             return FileRead.Loaded;
         }
 
-        SetAside(path, problem);
+        DamagedFile.SetAside(path, problem, "store file", time, log);
         return FileRead.Damaged;
-    }
-
-    /// <summary>Keeps a damaged file under a new name, for a person to look at, and out of the way of saves.</summary>
-    private void SetAside(string path, string problem)
-    {
-        var stamp = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
-        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
-
-        try
-        {
-            File.Move(path, target);
-            log.Error($"The store file {path} is damaged ({problem}); it was moved to {target}.");
-        }
-        catch (Exception e)
-        {
-            log.Error($"The store file {path} is damaged ({problem}) and could not be moved aside: {StoreProblem.Describe(e, Path.GetDirectoryName(path)!, target)}");
-        }
     }
 }

@@ -4,7 +4,7 @@ namespace Platform.Storage;
 /// The store's values at one moment, copied for the writer thread. The arrays grow only when the
 /// store has more keys than ever before, so copying the same keys again allocates nothing.
 /// </summary>
-internal sealed class StoreSnapshot
+internal sealed class StoreSnapshot : IFileSnapshot<Dictionary<string, int>>
 {
     private string[] keys = new string[16];
     private int[] values = new int[16];

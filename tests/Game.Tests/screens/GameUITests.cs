@@ -213,7 +213,8 @@ public class GameUITests
         fx.StepSeconds(1f);
 
         Assert.False(fx.ResultPanel.ActiveSelf);
-        Assert.Equal(first == Choice.Revive ? 500 : 1000, fx.Store.GetInt(SavedKeys.DiamodCount));
+        // Whatever the choice left, and any gem the climb has collected since.
+        Assert.Equal((first == Choice.Revive ? 500 : 1000) + fx.Map.RunLightning, fx.Store.GetInt(SavedKeys.DiamodCount));
         Assert.Equal(first == Choice.Retry, fx.Box.IsGameOver);
         Assert.Equal(first == Choice.Retry, fx.HomePanel.ActiveSelf);
         Assert.Equal(first == Choice.Retry ? "0" : "", fx.ScoreText.Text);
@@ -227,7 +228,7 @@ public class GameUITests
         fx.StepSeconds(1f);
         Assert.Equal(0.25f, fx.BoxPosition.X);
         Assert.Equal(first == Choice.Retry, fx.BoxPosition.Y == y);
-        Assert.Equal(first == Choice.Revive ? 500 : 1000, fx.Store.GetInt(SavedKeys.DiamodCount));
+        Assert.Equal((first == Choice.Revive ? 500 : 1000) + fx.Map.RunLightning, fx.Store.GetInt(SavedKeys.DiamodCount));
         Assert.Equal(first == Choice.Retry, fx.HomePanel.ActiveSelf);
         Assert.False(fx.ResultPanel.ActiveSelf);
     }

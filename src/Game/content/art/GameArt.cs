@@ -100,6 +100,9 @@ public sealed class GameArt : IDrawnArt
         SaveIcon = Get(ShareArt.Save);
         LinkIcon = Get(ShareArt.Link);
         PictureIcon = Get(ShareArt.Picture);
+        TrophyIcon = Get(RecordsArt.Trophy);
+        CalendarIcon = Get(RecordsArt.Calendar);
+        PauseIcon = Get(RecordsArt.Pause);
 
         Hand = Get(GuideArt.Hand);
         ArrowRight = Get(GuideArt.ArrowRight);
@@ -285,6 +288,15 @@ public sealed class GameArt : IDrawnArt
 
     public Sprite PictureIcon { get; }
 
+    /// <summary>The records' trophy.</summary>
+    public Sprite TrophyIcon { get; }
+
+    /// <summary>The daily climb's calendar.</summary>
+    public Sprite CalendarIcon { get; }
+
+    /// <summary>The replay's pause.</summary>
+    public Sprite PauseIcon { get; }
+
     /// <summary>The tutorial's pointing hand; its pivot is the fingertip.</summary>
     public Sprite Hand { get; }
 
@@ -329,6 +341,7 @@ public sealed class GameArt : IDrawnArt
         UiArt.AddTo(recipes, UiPixelsPerUnit);
         IconArt.AddTo(recipes, UiPixelsPerUnit);
         ShareArt.AddTo(recipes, UiPixelsPerUnit);
+        RecordsArt.AddTo(recipes, UiPixelsPerUnit);
         GuideArt.AddTo(recipes, UiPixelsPerUnit);
         LogoArt.AddTo(recipes, palette, UiPixelsPerUnit);
         PromoArt.AddTo(recipes, UiPixelsPerUnit);

@@ -38,6 +38,17 @@ public class SoundManager : Component
         return manager.isMute;
     }
 
+    /// <summary>Gives every source the saved mute setting again, saving nothing (after a replay, whose taps may have toggled it in a sandbox).</summary>
+    public static void ApplySavedMute()
+    {
+        var manager = GetSoundManager();
+        var muted = GetIsMute();
+        foreach (var source in manager.Sources())
+        {
+            source.IsMute = muted;
+        }
+    }
+
     /// <summary>Mutes or unmutes every current source, keeps the value for later ones and saves it.</summary>
     public static void SetIsMute(bool value) => GetSoundManager().SetMute(value);
 

@@ -3,8 +3,9 @@ using Platform.Device;
 namespace Platform.Storage;
 
 /// <summary>
-/// Writes a store's snapshots to its file on a thread of its own, so a save never makes the frame
-/// wait for the disk. A save hands over a copy of the values and returns; the thread writes the
+/// Writes snapshots of a file's contents (the store's values, or a file kept beside it) on a thread
+/// of its own, so a save never makes the frame wait for the disk. A save hands over a copy of the
+/// contents (<see cref="IFileSnapshot{TSource}.CopyFrom"/>) and returns; the thread writes the
 /// newest copy it has (copies handed over while it writes are coalesced into the next write), at
 /// once, so everything handed over is on disk a write or two later. A failed write is retried with
 /// a growing pause, and with no pause when <see cref="Flush"/> asks for the result.
@@ -14,20 +15,22 @@ namespace Platform.Storage;
 /// starts with the store, ends at <see cref="Close"/> or after a minute with nothing to write, and
 /// is started again by the next save.
 /// </remarks>
-internal sealed class StoreWriter
+internal sealed class BackgroundFileWriter<TSource, TSnapshot>
+    where TSnapshot : class, IFileSnapshot<TSource>, new()
 {
     private const long LongestPauseMs = 8000;
     private static readonly TimeSpan IdleLifetime = TimeSpan.FromMinutes(1);
 
     private readonly object gate = new();
-    private readonly Action<StoreSnapshot> write;
+    private readonly Action<TSnapshot> write;
     private readonly string describedAs;
+    private readonly string what;
     private readonly ILog log;
     private readonly long firstPauseMs;
 
     // Filled by the saving thread; swapped with the writer's own copy when the writer takes it.
-    private StoreSnapshot pending = new();
-    private StoreSnapshot writing = new();
+    private TSnapshot pending = new();
+    private TSnapshot writing = new();
     private bool hasPending;
 
     // The writer's copy failed to be written and is tried again (unless a newer one comes first).
@@ -51,9 +54,11 @@ internal sealed class StoreWriter
 
     /// <param name="write">Writes a snapshot durably or throws; runs on the writer thread only.</param>
     /// <param name="describe">The cause of a failed write, for the log and the player.</param>
-    public StoreWriter(Action<StoreSnapshot> write, Func<Exception, string> describe, string describedAs, ILog log, TimeSpan firstPause)
+    /// <param name="what">What is saved, for the log ("the store").</param>
+    public BackgroundFileWriter(Action<TSnapshot> write, Func<Exception, string> describe, string describedAs, string what, ILog log, TimeSpan firstPause)
     {
         this.write = write;
+        this.what = what;
         Describe = describe;
         this.describedAs = describedAs;
         this.log = log;
@@ -84,12 +89,12 @@ internal sealed class StoreWriter
         }
     }
 
-    /// <summary>Hands over a copy of <paramref name="entries"/>; returns at once.</summary>
-    public void HandOver(Dictionary<string, int> entries)
+    /// <summary>Hands over a copy of <paramref name="source"/>; returns at once.</summary>
+    public void HandOver(TSource source)
     {
         lock (gate)
         {
-            pending.CopyFrom(entries);
+            pending.CopyFrom(source);
             hasPending = true;
             handedOver++;
             EnsureThread();
@@ -159,10 +164,10 @@ internal sealed class StoreWriter
     {
         // Named by itself: on Linux, naming another thread goes through the file system, and the
         // thread is started by a save, inside a frame.
-        Thread.CurrentThread.Name = "Store writer";
+        Thread.CurrentThread.Name = "File writer";
         while (true)
         {
-            StoreSnapshot snapshot;
+            TSnapshot snapshot;
             lock (gate)
             {
                 if (!WaitForWork())
@@ -199,15 +204,15 @@ internal sealed class StoreWriter
             // Only this thread changes the failing state, so it reads it here unguarded.
             if (cause == null && failing)
             {
-                log.Info($"The store was saved to {describedAs} again.");
+                log.Info($"{Capitalized(what)} was saved to {describedAs} again.");
             }
             else if (cause != null && !failing)
             {
-                log.Error($"Could not save the store to {describedAs}; the values are kept in memory and saving is tried again: {cause}");
+                log.Error($"Could not save {what} to {describedAs}; the values are kept in memory and saving is tried again: {cause}");
             }
             else if (cause != null && cause != problem)
             {
-                log.Error($"Still could not save the store to {describedAs}: {cause}");
+                log.Error($"Still could not save {what} to {describedAs}: {cause}");
             }
 
             lock (gate)
@@ -285,4 +290,6 @@ internal sealed class StoreWriter
             return failure.Message;
         }
     }
+
+    private static string Capitalized(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 }

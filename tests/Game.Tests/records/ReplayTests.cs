@@ -1,0 +1,274 @@
+using Game.Tests.fixtures;
+using Platform.Device;
+using Platform.Input;
+using Platform.Storage;
+
+namespace Game.Tests.records;
+
+/// <summary>
+/// Replays of the real scene: a run the built-in player recorded plays back exactly, in a fresh scene,
+/// whatever the frame times were; a replay the game no longer matches stops at the first frame that
+/// differs; and watching one from the records panel changes nothing that was saved.
+/// </summary>
+public sealed class ReplayTests
+{
+    /// <summary>Lets the built-in player climb until its best run has a replay; <paramref name="frameSeconds"/> gives each frame's time.</summary>
+    private static Replay Record(RunFixture fx, float skill = 0.9f, Func<int, float>? frameSeconds = null, Func<Replay, bool>? until = null)
+    {
+        var player = AutoPlayer.AddTo(fx.Scene, fx.Parts, seed: 5, skill);
+        for (var frame = 0; frame < 60 * 600; frame++)
+        {
+            var best = fx.Records.Replays.Best(RunMode.Classic);
+            if (best != null && (until == null || until(best)))
+            {
+                player.IsEnabled = false;
+                var copy = new Replay();
+                copy.CopyFrom(best);
+                return copy;
+            }
+
+            fx.Host.FrameSeconds = frameSeconds?.Invoke(frame) ?? 1f / 60f;
+            fx.Step();
+        }
+
+        throw new InvalidOperationException("no replay was kept in ten minutes of play");
+    }
+
+    /// <summary>Plays <paramref name="replay"/> in lockstep in <paramref name="fx"/>; the frames it took.</summary>
+    private static int PlayBack(RunFixture fx, Replay replay)
+    {
+        var player = fx.Records.Player;
+        Assert.True(player.Start(replay, inLockstep: true));
+        var frames = 0;
+        while (player.IsPlaying && frames <= replay.FrameCount + 1)
+        {
+            fx.Step();
+            frames++;
+        }
+
+        Assert.False(player.IsPlaying);
+        return frames;
+    }
+
+    [Fact]
+    public void A_recorded_run_plays_back_in_a_fresh_scene_to_its_score_cells_and_loss_frame()
+    {
+        var replay = Record(new RunFixture(seed: 21));
+        Assert.True(replay.Score > 0 && replay.Cells > 0, $"{replay.Score} points, {replay.Cells} cells");
+
+        // A scene of another seed, so nothing but the replay decides the climb.
+        var fx = new RunFixture(seed: 977);
+        var took = PlayBack(fx, replay);
+        var player = fx.Records.Player;
+        Assert.True(player.Outcome == ReplayOutcome.Matched, $"{player.Problem} at {player.PartedAt}, play {replay.PlayFrame}, frames {replay.FrameCount}, score {replay.Score} cells {replay.Cells} now {fx.Map.scoreCount} {fx.Map.RunCells}");
+        Assert.Equal(replay.FrameCount, took);
+        Assert.Equal(-1, player.PartedAt);
+
+        // Compact: little more than a few bytes a frame while a finger drags.
+        Assert.True(replay.FramesLength < 6 * replay.FrameCount, $"{replay.FramesLength} bytes for {replay.FrameCount} frames");
+
+        // Read-only: no run counted or recorded, nothing saved, the home screen back with its own climb.
+        Assert.Equal((0, 0), (fx.Map.Tally.LostRuns, fx.Map.Tally.CellsPassed));
+        Assert.Empty(fx.Records.Records.Runs);
+        Assert.Null(fx.Records.Replays.Best(RunMode.Classic));
+        Assert.Equal((0, 0, 0), (fx.Store.GetInt(SavedKeys.BestScore), fx.Store.GetInt(SavedKeys.DiamodCount), fx.Store.GetInt(SavedKeys.FreeSkipAds)));
+        Assert.True(fx.Box.IsGameOver && fx.HomePanel.ActiveSelf && !fx.ResultPanel.ActiveSelf);
+        Assert.NotEqual(replay.Seed, fx.Map.RunSeed);
+    }
+
+    [Fact]
+    public void A_run_of_the_windows_uneven_frame_times_and_stalls_plays_back_exactly()
+    {
+        var jitter = new RandomSource(3);
+        var replay = Record(new RunFixture(seed: 4), frameSeconds: frame => frame % 700 == 699 ? 0.6f : jitter.Range(0.006f, 0.034f));
+
+        var fx = new RunFixture(seed: 5);
+        Assert.Equal(replay.FrameCount, PlayBack(fx, replay));
+        Assert.True(fx.Records.Player.Outcome == ReplayOutcome.Matched, fx.Records.Player.Problem);
+    }
+
+    [Fact]
+    public void A_revived_climb_plays_back_through_its_result_panel_and_revive_to_its_next_loss()
+    {
+        // Lost at once, revived for lightning, then a good climb that ends in a second loss.
+        var recording = new RunFixture(seed: 8, saved: s => s.SetInt(SavedKeys.DiamodCount, 700));
+        var player = AutoPlayer.AddTo(recording.Scene, recording.Parts, seed: 5, skill: 0f);
+        recording.StepUntil(() => recording.Map.Tally.Revives == 1 && !recording.Box.IsGameOver, maxFrames: 60 * 30);
+        player.ReadingSkill = 1f;
+        recording.StepSeconds(6f);
+        player.ReadingSkill = 0f;
+        recording.StepUntil(() => recording.Records.Records.Runs.Count == 2, maxFrames: 60 * 30);
+        var best = recording.Records.Replays.Best(RunMode.Classic)!;
+        Assert.Equal((1, 700), (best.Revives, best.StartDiamonds));
+        var replay = new Replay();
+        replay.CopyFrom(best);
+
+        var fx = new RunFixture(seed: 9);
+        Assert.Equal(replay.FrameCount, PlayBack(fx, replay));
+        Assert.True(fx.Records.Player.Outcome == ReplayOutcome.Matched, fx.Records.Player.Problem);
+
+        // The revive spent lightning of the replay's own, in the sandbox: the saved balance is untouched.
+        Assert.Equal(0, fx.Store.GetInt(SavedKeys.DiamodCount));
+    }
+
+    public enum Tamper
+    {
+        Score,
+        State,
+        Seed,
+        CutShort,
+    }
+
+    [Theory]
+    [InlineData(Tamper.Score, "score")]
+    [InlineData(Tamper.State, "not where it was")]
+    [InlineData(Tamper.Seed, "rows")]
+    [InlineData(Tamper.CutShort, "end before")]
+    public void A_replay_the_game_no_longer_matches_stops_at_the_first_frame_that_differs(Tamper tamper, string said)
+    {
+        var replay = Record(new RunFixture(seed: 21));
+        var points = replay.Checkpoints.ToArray();
+        var k = points.Length / 2;
+        var expected = tamper switch
+        {
+            Tamper.Score or Tamper.State => points[k].Frame,
+            Tamper.Seed => replay.PlayFrame,
+            _ => replay.FrameCount,
+        };
+        switch (tamper)
+        {
+            case Tamper.Score:
+                points[k] = points[k] with { Score = points[k].Score + 1 };
+                break;
+            case Tamper.State:
+                points[k] = points[k] with { State = points[k].State ^ 1 };
+                break;
+            case Tamper.Seed:
+                replay.Seed ^= 1;
+                break;
+            default:
+                replay.FrameCount += 100;
+                break;
+        }
+
+        replay.SetPlay(replay.Frames.ToArray(), points);
+        var fx = new RunFixture(seed: 3);
+
+        // It stops after playing the frame that differs; frames that run out stop it before one more.
+        Assert.Equal(tamper == Tamper.CutShort ? expected : expected + 1, PlayBack(fx, replay));
+        var player = fx.Records.Player;
+        Assert.Equal(ReplayOutcome.Parted, player.Outcome);
+        Assert.Equal(expected, player.PartedAt);
+        Assert.Contains(said, player.Problem, StringComparison.Ordinal);
+        Assert.True(fx.Box.IsGameOver && fx.HomePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Watched_from_the_records_panel_a_replay_paces_pauses_speeds_up_and_leaves_with_nothing_saved()
+    {
+        using var folder = new TempData();
+        var fx = new RunFixture(seed: 21, store: PersistentStore.Open(folder.File("chroma-climb.store"), new RecordingLog()));
+        var replay = Record(fx);
+        fx.StepUntil(() => fx.ResultPanel.ActiveSelf && fx.UI.IsResultChoiceOpen);
+        fx.Tap(fx.RetryButton);
+        fx.StepUntil(() => fx.HomePanel.ActiveSelf && !fx.Map.homePanel.GetComponent<Platform.Clips.ClipAnimation>()!.IsPlaying());
+        Assert.True(fx.Store.Flush());
+        var saved = folder.Contents();
+        var tally = (fx.Map.Tally.LostRuns, fx.Map.Tally.CellsPassed, fx.Map.Tally.Retries);
+        var balance = fx.Map.diamodCount;
+        var runs = fx.Records.Records.Runs.Count;
+
+        fx.Tap(fx.Records.RecordsButton);
+        Assert.True(fx.Records.PanelRoot.ActiveSelf);
+        Assert.False(fx.HomePanel.ActiveSelf);
+        Assert.True(fx.Records.WatchBestButton.Interactable);
+        Assert.False(fx.Records.WatchDailyButton.Interactable);
+
+        fx.Tap(fx.Records.WatchBestButton);
+        var player = fx.Records.Player;
+        Assert.True(player.IsPlaying);
+        Assert.False(fx.Records.PanelRoot.ActiveSelf);
+
+        // The window's frames of 1/30 s play two recorded frames of 1/60 s each.
+        fx.Host.FrameSeconds = 1f / 30f;
+        fx.Step(5);
+        var at = player.Frame;
+        fx.Step(10);
+        Assert.Equal(at + 20, player.Frame);
+        Assert.True(fx.Records.Hud.bar.ActiveInHierarchy);
+
+        // The device's keys drive the replay, never the replayed game.
+        Press(fx, Key.Space);
+        var frames = fx.Scene.Time.FrameCount;
+        at = player.Frame;
+        fx.Step(10);
+        Assert.Equal((at, frames), (player.Frame, fx.Scene.Time.FrameCount));
+        Assert.Equal(ReplayHud.PausedBadge, fx.Records.Hud.label.Text);
+        Press(fx, Key.Space);
+        Press(fx, Key.F);
+        at = player.Frame;
+        fx.Step(10);
+        Assert.Equal(at + 40, player.Frame);
+
+        Press(fx, Key.X);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(ReplayOutcome.Left, player.Outcome);
+        Assert.True(fx.Records.PanelRoot.ActiveSelf);
+        fx.Step(3);
+        Assert.False(fx.Records.Hud.bar.ActiveInHierarchy);
+
+        // Watched to the end: the replay's result panel, then the records panel again.
+        fx.Host.FrameSeconds = 1f / 60f;
+        fx.Tap(fx.Records.WatchBestButton);
+        var sawResult = false;
+        for (var i = 0; i < replay.FrameCount + 400 && player.IsPlaying; i++)
+        {
+            fx.Step();
+            sawResult |= fx.ResultPanel.ActiveSelf && fx.Records.Hud.bar.ActiveInHierarchy && fx.ResultScoreText.Text == replay.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Assert.Equal(ReplayOutcome.Matched, player.Outcome);
+        Assert.True(sawResult);
+        Assert.True(fx.Records.PanelRoot.ActiveSelf && fx.Box.IsGameOver && !fx.ResultPanel.ActiveSelf);
+
+        // Nothing was scored, recorded, spent or saved.
+        Assert.Equal(tally, (fx.Map.Tally.LostRuns, fx.Map.Tally.CellsPassed, fx.Map.Tally.Retries));
+        Assert.Equal(balance, fx.Map.diamodCount);
+        Assert.Equal(runs, fx.Records.Records.Runs.Count);
+        Assert.True(fx.Store.Flush());
+        Assert.Equal(saved, folder.Contents());
+    }
+
+    [Fact]
+    public void In_the_window_a_replay_that_parts_from_its_run_stops_on_its_card_until_left()
+    {
+        var replay = Record(new RunFixture(seed: 21));
+        var points = replay.Checkpoints.ToArray();
+        points[2] = points[2] with { Score = points[2].Score + 1 };
+        replay.SetPlay(replay.Frames.ToArray(), points);
+
+        var fx = new RunFixture(seed: 3);
+        var player = fx.Records.Player;
+        Assert.True(player.Start(replay, inLockstep: false));
+        fx.StepUntil(() => player.Outcome == ReplayOutcome.Parted, maxFrames: points[2].Frame + 10);
+        var frames = fx.Scene.Time.FrameCount;
+        fx.Step(30);
+        Assert.Equal(frames, fx.Scene.Time.FrameCount);
+        Assert.True(fx.Records.Hud.card.ActiveInHierarchy);
+        Assert.Contains($"Frame {points[2].Frame}", fx.Records.Hud.cardDetail.Text, StringComparison.Ordinal);
+
+        Press(fx, Key.Enter);
+        Assert.False(player.IsPlaying);
+        fx.Step(2);
+        Assert.False(fx.Records.Hud.card.ActiveInHierarchy);
+        Assert.True(fx.HomePanel.ActiveSelf && fx.Box.IsGameOver);
+    }
+
+    private static void Press(RunFixture fx, Key key)
+    {
+        fx.Host.Input.PressKey(key);
+        fx.Step();
+        fx.Host.Input.ReleaseKey(key);
+        fx.Step();
+    }
+}
