@@ -50,10 +50,7 @@ public static class ChromaClimbScene
             }
         }
 
-        if (options.VerifyReplay != null)
-        {
-            ReplayCheck.AddTo(scene, parts, options.VerifyReplay);
-        }
+        ReplayCheck.AddTo(scene, parts, options.VerifyReplay);
 
         if (options.GalleryDirectory != null)
         {

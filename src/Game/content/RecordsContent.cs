@@ -117,14 +117,14 @@ public sealed class RecordsContent
 
     private (UIButton Daily, UIButton Records, UIText Caption) BuildHomeButtons(SceneObject home)
     {
-        // Either side of the creature's chain, under Play, where the trees stand.
-        var size = new Vector2(340f, 150f);
-        var daily = ui.Button("Daily", home, UiKit.Center, new Vector2(-300f, -220f), size, UiKit.Accent, art.IconCalendar, null);
+        // Either side of the creature's chain, under Play and the shop's label, where the trees stand.
+        var size = new Vector2(340f, 140f);
+        var daily = ui.Button("Daily", home, UiKit.Center, new Vector2(-300f, -252f), size, UiKit.Accent, art.IconCalendar, null);
         daily.SceneObject.FindChild("Icon")!.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-108f, 4f);
         ui.Text("Label", daily.SceneObject, DailyButton.Label, 56f, UiKit.Center, new Vector2(44f, 20f), new Vector2(220f, 70f), Color.White);
         var caption = ui.Text("Caption", daily.SceneObject, DailyButton.FirstToday, 32f, UiKit.Center, new Vector2(44f, -34f), new Vector2(230f, 44f), Faint);
 
-        var records = ui.Button("Records", home, UiKit.Center, new Vector2(300f, -220f), size, UiKit.Calm, art.IconTrophy, null);
+        var records = ui.Button("Records", home, UiKit.Center, new Vector2(300f, -252f), size, UiKit.Calm, art.IconTrophy, null);
         records.SceneObject.FindChild("Icon")!.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-108f, 4f);
         ui.Text("Label", records.SceneObject, RecordsPanel.Title, 44f, UiKit.Center, new Vector2(52f, 4f), new Vector2(220f, 80f), Color.White);
         return (daily, records, caption);

@@ -25,10 +25,16 @@ public sealed class ReplayCheck : Component
 
     /// <summary>
     /// Reads <paramref name="path"/> and adds its check to the scene, in the scene's build: the store is
-    /// sandboxed (a check changes nothing saved) and past the tutorial, which the screens read as the build ends.
+    /// sandboxed (a check changes nothing saved) and past the tutorial, which the screens read as the
+    /// build ends. No path, no check.
     /// </summary>
-    public static ReplayCheck AddTo(Scene scene, GameSceneParts parts, string path)
+    public static ReplayCheck? AddTo(Scene scene, GameSceneParts parts, string? path)
     {
+        if (path == null)
+        {
+            return null;
+        }
+
         scene.Services.Store.BeginSandbox();
         scene.Services.Store.SetInt(SavedKeys.Tutorial, 1);
         Replay? replay = new();

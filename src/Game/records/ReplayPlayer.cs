@@ -137,6 +137,7 @@ public sealed class ReplayPlayer : Component, IFramePacer
         store.SetInt(SavedKeys.Head, played.Head);
         store.SetInt(SavedKeys.Tutorial, 1);
         savedTally = map.SwapTally(scratchTally);
+        WearSavedHead();
 
         ClearTheStage();
         map.ResetFor(played.Mode, played.Seed, played.Day);
@@ -348,6 +349,7 @@ public sealed class ReplayPlayer : Component, IFramePacer
         }
 
         Scene.Services.Store.EndSandbox();
+        WearSavedHead();
         ClearTheStage();
         map.SwapTally(savedTally!);
         if (recorder != null)
@@ -403,6 +405,19 @@ public sealed class ReplayPlayer : Component, IFramePacer
         Pose(homePanel, homeRestY, 1f);
         homePanel.SetActive(true);
         Pose(taskPanel, taskAwayY, 0f);
+    }
+
+    // The creature wears the head the store names: the replay's in its sandbox, the player's after.
+    private void WearSavedHead()
+    {
+        var components = Scene.AllComponents;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is WornHead worn && worn.IsAlive)
+            {
+                worn.Wear();
+            }
+        }
     }
 
     private static void Pose(SceneObject panel, float y, float alpha)

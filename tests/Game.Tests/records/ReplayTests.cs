@@ -53,11 +53,17 @@ public sealed class ReplayTests
     [Fact]
     public void A_recorded_run_plays_back_in_a_fresh_scene_to_its_score_cells_and_loss_frame()
     {
-        var replay = Record(new RunFixture(seed: 21));
+        var replay = Record(new RunFixture(seed: 21, saved: s => s.SetInt(SavedKeys.Head, 3)));
         Assert.True(replay.Score > 0 && replay.Cells > 0, $"{replay.Score} points, {replay.Cells} cells");
+        Assert.Equal(3, replay.Head);
 
-        // A scene of another seed, so nothing but the replay decides the climb.
+        // A scene of another seed, so nothing but the replay decides the climb; it wears the recorded head meanwhile.
         var fx = new RunFixture(seed: 977);
+        var worn = fx.Parts.Shop.WornHead;
+        Assert.True(fx.Records.Player.Start(replay, inLockstep: true));
+        Assert.Equal(3, worn.Worn);
+        fx.Records.Player.Leave();
+        Assert.Equal(0, worn.Worn);
         var took = PlayBack(fx, replay);
         var player = fx.Records.Player;
         Assert.True(player.Outcome == ReplayOutcome.Matched, $"{player.Problem} at {player.PartedAt}, play {replay.PlayFrame}, frames {replay.FrameCount}, score {replay.Score} cells {replay.Cells} now {fx.Map.scoreCount} {fx.Map.RunCells}");
