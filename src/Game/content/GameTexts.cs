@@ -1,7 +1,22 @@
 /// <summary>Every text the game can show, so its characters are ready in the fonts before the first frame.</summary>
 public static class GameTexts
 {
-    public static IEnumerable<string> All => Listed.Concat(ShopContent.Texts);
+    /// <summary>Listed only as it is read, on the runner's worker thread, since the list wakes much of the game's code.</summary>
+    public static IEnumerable<string> All
+    {
+        get
+        {
+            foreach (var text in Listed)
+            {
+                yield return text;
+            }
+
+            foreach (var text in ShopContent.Texts)
+            {
+                yield return text;
+            }
+        }
+    }
 
     private static IEnumerable<string> Listed =>
     [

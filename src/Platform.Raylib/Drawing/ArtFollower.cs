@@ -61,8 +61,8 @@ internal sealed class ArtFollower
         }
     }
 
-    /// <summary>Draws the art at <paramref name="scale"/>, and the levels of the images whose texels changed size.</summary>
-    private static Task<RedrawnImage?[]> StartRedraw(IDrawnArt art, float scale, ImageTexels[] current) =>
+    /// <summary>Draws the art at <paramref name="scale"/>, and the levels of the images whose texels changed size or were left undrawn.</summary>
+    private static Task<RedrawnImage?[]> StartRedraw(IDrawnArt art, float scale, ImageTexels?[] current) =>
         Task.Factory.StartNew(
             () =>
             {
@@ -73,7 +73,7 @@ internal sealed class ArtFollower
                     var t = texels[i];
 
                     // Pictures of a fixed size come out the same at every scale.
-                    if (t.Width != current[i].Width || t.Height != current[i].Height)
+                    if (current[i] is not { } was || t.Width != was.Width || t.Height != was.Height)
                     {
                         images[i] = new RedrawnImage(art.Images[i], t, MipChain.BuildSmaller(t.Rgba, t.Width, t.Height));
                     }
@@ -120,7 +120,7 @@ internal sealed class ArtFollower
 
         public float Target { get; set; } = art.TexelScale;
 
-        public ImageTexels[] Current { get; } = [.. art.Texels];
+        public ImageTexels?[] Current { get; } = [.. art.Texels];
 
         public Task<RedrawnImage?[]>? Redraw { get; set; }
 

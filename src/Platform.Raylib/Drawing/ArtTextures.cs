@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Platform.Drawing;
 using RL = Raylib_cs.Raylib;
 
@@ -8,13 +7,15 @@ namespace Platform.Raylib.Drawing;
 /// The textures of art drawn in code (<see cref="IDrawnArt"/>), whose texels may be fewer than its
 /// images' pixels. Each image gets a texture of its own, sampled through the image's full-size regions;
 /// its levels below level 0 start building on worker threads as soon as the art arrives, so its first
-/// use only uploads it. When the view grows past what the texels were drawn for, the art is drawn again
-/// (see <see cref="ArtFollower"/>) and the textures replaced, with nothing in the scene changing.
+/// use only uploads it. Images the art left undrawn (what no first screen shows) are drawn on worker
+/// threads once <see cref="DrawDeferred"/> is called, or at once when one is used before (see
+/// <see cref="PendingTexels"/>). When the view
+/// grows past what the texels were drawn for, the art is drawn again (see <see cref="ArtFollower"/>)
+/// and the textures replaced, with nothing in the scene changing.
 /// </summary>
 internal sealed class ArtTextures : IDisposable
 {
-    // Texels waiting for their image's first use, with their levels below level 0 being built.
-    private readonly ConcurrentDictionary<ImageHandle, DrawnTexels> waiting = new(ReferenceEqualityComparer.Instance);
+    private readonly PendingTexels pending = new();
     private readonly Dictionary<ImageHandle, AtlasTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly ArtFollower follower = new();
     private readonly List<RedrawnImage> redrawn = new();
@@ -22,32 +23,36 @@ internal sealed class ArtTextures : IDisposable
     /// <summary>Textures made so far.</summary>
     public int Count => textures.Count;
 
-    /// <summary>Takes art and starts building its images' levels. May be called from any thread.</summary>
+    /// <summary>Images left undrawn whose drawing has not started.</summary>
+    public int DeferredCount => pending.DeferredCount;
+
+    /// <summary>
+    /// Takes art and starts building its drawn images' levels: each image gets a texture of its own, its
+    /// levels built on worker threads, since a page's would be built on the thread drawing the first frame
+    /// (art is in few, mostly large images anyway). May be called from any thread.
+    /// </summary>
     public void Add(IDrawnArt art)
     {
-        var images = art.Images;
-        var texels = art.Texels;
-        for (var i = 0; i < images.Count; i++)
-        {
-            // Each gets a texture of its own, its levels built here: a page's would be built on the
-            // thread drawing the first frame. Art is in few, mostly large images anyway.
-            var drawn = texels[i];
-            waiting[images[i]] = new DrawnTexels(drawn, Task.Run(() => MipChain.BuildSmaller(drawn.Rgba, drawn.Width, drawn.Height)));
-        }
-
+        pending.Add(art);
         follower.Add(art);
     }
 
-    /// <summary>Uploads the texture of one of the art's images, on its first use; null for an image that is not the art's.</summary>
+    /// <summary>Starts drawing, on worker threads, every image the art left undrawn. May be called from any thread.</summary>
+    public void DrawDeferred() => pending.DrawDeferred();
+
+    /// <summary>
+    /// Uploads the texture of one of the art's images, on its first use, drawing it first if the art left
+    /// it undrawn; null for an image that is not the art's.
+    /// </summary>
     public AtlasTexture? Upload(ImageHandle image)
     {
-        if (!waiting.TryRemove(image, out var drawn))
+        if (pending.Take(image) is not { } ready)
         {
             return null;
         }
 
         var texture = new AtlasTexture(default);
-        Upload(texture, image, drawn.Texels, drawn.Smaller.GetAwaiter().GetResult());
+        Upload(texture, image, ready);
         textures[image] = texture;
         return texture;
     }
@@ -62,22 +67,24 @@ internal sealed class ArtTextures : IDisposable
         for (var i = 0; i < redrawn.Count; i++)
         {
             var (image, texels, smaller) = redrawn[i];
+            var ready = new ReadyTexels(texels, smaller);
             if (textures.TryGetValue(image, out var texture))
             {
-                Upload(texture, image, texels, smaller);
+                Upload(texture, image, ready);
             }
             else
             {
-                waiting[image] = new DrawnTexels(texels, Task.FromResult(smaller));
+                pending.Replace(image, ready);
             }
         }
 
         redrawn.Clear();
     }
 
-    /// <summary>Puts <paramref name="texels"/> (with the levels below them) on the GPU as the texture behind <paramref name="image"/>.</summary>
-    private static void Upload(AtlasTexture texture, ImageHandle image, ImageTexels texels, byte[] smaller)
+    /// <summary>Puts the texels (with the levels below them) on the GPU as the texture behind <paramref name="image"/>.</summary>
+    private static void Upload(AtlasTexture texture, ImageHandle image, ReadyTexels ready)
     {
+        var (texels, smaller) = ready;
         var old = texture.Texture;
         texture.Texture = GpuTexture.UploadLevels(texels.Rgba, smaller, texels.Width, texels.Height);
         texture.ScaleX = texels.Width / (float)Math.Max(1, image.Width);
@@ -96,9 +103,6 @@ internal sealed class ArtTextures : IDisposable
         }
 
         textures.Clear();
-        waiting.Clear();
+        pending.Clear();
     }
-
-    /// <summary>Texels waiting for their image's first use, and the levels below them being built.</summary>
-    private sealed record DrawnTexels(ImageTexels Texels, Task<byte[]> Smaller);
 }

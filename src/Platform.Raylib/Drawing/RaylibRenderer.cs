@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly QuadBatch batch = new();
     private readonly ImageHandle white;
     private readonly ImageHandle dot;
+    private int framesRendered;
 
     // The scissor box in force: none, or its pixels (x, y from the top-left, width, height).
     private bool scissoring;
@@ -49,6 +50,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Scene scene)
     {
+        // The first frame is on screen by the second: art no first screen shows is drawn from then on.
+        if (++framesRendered == 2)
+        {
+            Atlas.DrawDeferred();
+        }
+
         builder.Build(scene, LastFrame);
         Prepare(LastFrame);
 

@@ -83,9 +83,16 @@ public sealed class TextureAtlas : IDisposable
 
     /// <summary>
     /// Takes art drawn in code, whose texels may be fewer than its images' pixels; their levels below
-    /// level 0 start building on worker threads at once. May be called from any thread.
+    /// level 0 start building on worker threads at once. Images it left undrawn wait for
+    /// <see cref="DrawDeferred"/> or their first use. May be called from any thread.
     /// </summary>
     public void Prepare(IDrawnArt drawn) => art.Add(drawn);
+
+    /// <summary>Starts drawing, on worker threads, the images art left undrawn. May be called from any thread.</summary>
+    public void DrawDeferred() => art.DrawDeferred();
+
+    /// <summary>Images art left undrawn whose drawing has not started.</summary>
+    public int DeferredCount => art.DeferredCount;
 
     /// <summary>
     /// Follows the view with the art, and sends changed pages to the GPU with their mipmaps built again.

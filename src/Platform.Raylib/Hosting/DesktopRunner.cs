@@ -24,8 +24,10 @@ public static class DesktopRunner
     /// <summary>Runs the game as the options say (or prints its help) and returns the program's exit code.</summary>
     public static int Run<TContent>(RunOptions options, GameSetup<TContent> game, TextWriter? stdout = null, TextWriter? stderr = null)
     {
-        stderr ??= Console.Error;
-        stdout ??= Console.Out;
+        // Opening the console costs this thread, the one that opens the window, several milliseconds:
+        // the warm-up opens it on a worker, and a line written before then opens it itself.
+        stderr ??= new LateConsole(static () => Console.Error);
+        stdout ??= new LateConsole(static () => Console.Out);
         if (options.ShowHelp)
         {
             stdout.WriteLine(game.Usage);
@@ -279,6 +281,20 @@ public static class DesktopRunner
 
     /// <summary>The command that starts the program, for messages: its entry assembly's name.</summary>
     private static string ProgramName(Product product) => Assembly.GetEntryAssembly()?.GetName().Name ?? product.FileStem;
+
+    /// <summary>Standard output or error, taken from the console only when written to.</summary>
+    private sealed class LateConsole(Func<TextWriter> console) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => console().Encoding;
+
+        public override void Write(char value) => console().Write(value);
+
+        public override void Write(string? value) => console().Write(value);
+
+        public override void WriteLine(string? value) => console().WriteLine(value);
+
+        public override void Flush() => console().Flush();
+    }
 
     /// <summary>One launch's settings and what it keeps count of.</summary>
     private sealed record RunContext<TContent>(RunOptions Options, GameSetup<TContent> Game, CountingLog Log, Stopwatch Wall, ulong Seed)

@@ -39,14 +39,33 @@ public static class WarmUp
             _ = (address.IsLoopback, address.AbsoluteUri, address.Query, address.Fragment);
         }
 
-        // Generic tables over this layer's own value types are compiled when first used, not ahead.
-        _ = new Dictionary<int, Glyph>().TryGetValue(0, out _);
+        // Generic tables over value types are compiled when first used, not ahead, and the first frame
+        // would be that use: the glyph and measure tables, the atlas's table of images outside its array,
+        // values kept by object (one compiled table serves every key class), a copied list of bursts.
+        var glyphs = new Dictionary<int, Glyph>();
+        for (var i = 0; i < 8; i++)
+        {
+            glyphs[i] = default;
+        }
+
+        _ = glyphs.TryGetValue(0, out _);
+        glyphs.Clear();
+        var measures = new MeasureCache();
+        measures.Add("Warm", 12f, bold: false, Vector2.One);
+        _ = measures.TryGet("Warm", 12f, bold: false, out _);
+        measures.Clear();
+        var far = new Dictionary<int, AtlasEntry> { [int.MinValue] = default };
+        _ = far.TryGetValue(int.MinValue, out _);
+        var byObject = new Dictionary<object, float> { [far] = 1f };
+        _ = byObject.TryGetValue(far, out _);
+        _ = new List<ParticleBurst>(new List<ParticleBurst> { new(0f, 1) });
+        Array.Fill(new byte[64], (byte)255);
 
         // The drawing side cannot run without the window, but its code can be compiled ahead.
         foreach (var type in new[]
         {
             typeof(RaylibRenderer), typeof(TextRenderer), typeof(FontBaker), typeof(GlyphTable), typeof(MeasureCache),
-            typeof(TextureAtlas), typeof(AtlasPages), typeof(AtlasPage), typeof(ArtTextures), typeof(QuadBatch), typeof(MipChain),
+            typeof(TextureAtlas), typeof(AtlasPages), typeof(AtlasPage), typeof(ArtTextures), typeof(PendingTexels), typeof(QuadBatch), typeof(MipChain),
             typeof(DesktopHost), typeof(RaylibInput),
         })
         {

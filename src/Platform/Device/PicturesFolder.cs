@@ -53,10 +53,17 @@ public static class PicturesFolder
             config = Path.Combine(home, ".config");
         }
 
+        // Most homes have none: asked first, since a missing file read costs an exception.
+        var file = Path.Combine(config, "user-dirs.dirs");
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(Path.Combine(config, "user-dirs.dirs"));
+            lines = File.ReadAllLines(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

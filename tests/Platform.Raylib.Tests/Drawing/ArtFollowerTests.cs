@@ -13,6 +13,9 @@ public sealed class ArtFollowerTests
 
     private Func<float, IReadOnlyList<ImageTexels>>? draw;
 
+    // The image the art left undrawn, if any.
+    private int undrawn = -1;
+
     /// <summary>A page that scales and a picture that keeps its size; a view of 1000 pixels or more needs full size.</summary>
     private Art ArtAt(float scale) => new(this, scale);
 
@@ -56,6 +59,19 @@ public sealed class ArtFollowerTests
 
         Assert.Empty(finished);
         Assert.Equal([1f], drawnAt);
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void A_redraw_hands_over_an_image_left_undrawn_even_when_its_size_stays()
+    {
+        undrawn = 1;
+        var follower = new ArtFollower();
+        follower.Add(ArtAt(0.5f));
+
+        PollUntilDone(follower, 1200);
+        Assert.Equal([page, fixedSize], finished.Select(f => f.Image));
+        Assert.Equal((8, 8), (finished[1].Texels.Width, finished[1].Texels.Height));
         Assert.Empty(failures);
     }
 
@@ -113,7 +129,7 @@ public sealed class ArtFollowerTests
 
         public float TexelScale => scale;
 
-        public IReadOnlyList<ImageTexels> Texels => test.Texels(scale);
+        public IReadOnlyList<ImageTexels?> Texels => [.. test.Texels(scale).Select((t, i) => i == test.undrawn ? (ImageTexels?)null : t)];
 
         public float TexelScaleFor(int viewPixelHeight) => viewPixelHeight >= 1000 ? 1f : viewPixelHeight >= 500 ? 0.5f : 0.25f;
 
@@ -126,5 +142,7 @@ public sealed class ArtFollowerTests
 
             return test.draw != null ? test.draw(texelScale) : test.Texels(texelScale);
         }
+
+        public ImageTexels DrawImage(int image, float texelScale) => DrawTexels(texelScale)[image];
     }
 }

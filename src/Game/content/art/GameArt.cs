@@ -130,15 +130,18 @@ public sealed class GameArt : IDrawnArt
 
     /// <summary>
     /// Every image made, at its full size: atlas pages first, then the standalone pictures. Pixels are straight
-    /// RGBA; an image drawn below full size keeps none, its <see cref="Texels"/> standing in for them.
+    /// RGBA; an image drawn below full size, or left for later, keeps none, its <see cref="Texels"/> standing in for them.
     /// </summary>
     public IReadOnlyList<ImageHandle> Images => sheet.Images;
 
     /// <summary>The scale the texels were drawn at: 1 (full size), ½ or ¼.</summary>
     public float TexelScale => sheet.TexelScale;
 
-    /// <summary>Each image's texels as drawn, in the order of <see cref="Images"/>; at full size, its own pixels.</summary>
-    public IReadOnlyList<ImageTexels> Texels => sheet.Texels;
+    /// <summary>
+    /// Each image's texels as drawn, in the order of <see cref="Images"/>; at full size, its own pixels. Null for
+    /// an image left for later (pictures only later screens show, when drawn for the first screens only).
+    /// </summary>
+    public IReadOnlyList<ImageTexels?> Texels => sheet.Texels;
 
     public IReadOnlyList<Sprite> Sprites => sheet.Sprites;
 
@@ -322,11 +325,12 @@ public sealed class GameArt : IDrawnArt
     public Sprite SplashGlow { get; }
 
     /// <summary>
-    /// Draws everything. <paramref name="nextImageId"/> gives a new image id each time it is called. With a
+    /// Draws everything, or with <paramref name="startOnly"/> what the first screens show, the rest left for
+    /// <see cref="DrawImage"/>, on at most <paramref name="threads"/> threads (0: one a core). <paramref name="nextImageId"/> gives a new image id each time it is called. With a
     /// <paramref name="texelScale"/> below 1 (see <see cref="TexelScaleFor"/>) the texels are drawn at that part
     /// of full size, for a window that shows fewer pixels; images and sprites are the same at every scale.
     /// </summary>
-    public static GameArt Create(Func<int> nextImageId, CreatureLayout? layout = null, float texelScale = 1f)
+    public static GameArt Create(Func<int> nextImageId, CreatureLayout? layout = null, float texelScale = 1f, bool startOnly = false, int threads = 0)
     {
         var clock = Stopwatch.StartNew();
         var palette = ArtPalette.Standard;
@@ -345,7 +349,7 @@ public sealed class GameArt : IDrawnArt
         GuideArt.AddTo(recipes, UiPixelsPerUnit);
         LogoArt.AddTo(recipes, palette, UiPixelsPerUnit);
         PromoArt.AddTo(recipes, UiPixelsPerUnit);
-        var sheet = ArtSheet.Build(recipes, nextImageId, texelScale);
+        var sheet = ArtSheet.Build(recipes, nextImageId, texelScale, startOnly, threads);
         return new GameArt(sheet, palette, layout, clock.Elapsed);
     }
 
@@ -366,6 +370,9 @@ public sealed class GameArt : IDrawnArt
 
     /// <summary>Draws every image again at <paramref name="texelScale"/>, for these same sprites (a window grown larger).</summary>
     public IReadOnlyList<ImageTexels> DrawTexels(float texelScale) => sheet.Draw(texelScale);
+
+    /// <summary>Draws one image's texels at <paramref name="texelScale"/>: one left for later, or one again.</summary>
+    public ImageTexels DrawImage(int image, float texelScale) => sheet.DrawImage(image, texelScale);
 
     float IDrawnArt.TexelScaleFor(int viewPixelHeight) => TexelScaleFor(viewPixelHeight);
 

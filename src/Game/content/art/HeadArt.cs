@@ -47,16 +47,16 @@ internal static class HeadArt
             // Head 0 is the creature's own head, already drawn with the creature.
             if (i > 0)
             {
-                recipes.Add(World(HeadName(i), look, worldPpu, c => look.Head(c, layout)));
+                recipes.Add(World(HeadName(i), look, worldPpu, c => look.Head(c, layout)) with { Later = LaterArt.WornHeads });
             }
 
             if (look.Decor != null)
             {
-                recipes.Add(World(DecorName(i), look, worldPpu, c => look.Decor(c, layout)));
+                recipes.Add(World(DecorName(i), look, worldPpu, c => look.Decor(c, layout)) with { Later = LaterArt.WornHeads });
             }
 
             var showcase = palette.Sk(look.ShowcaseColor);
-            recipes.Add(new SpriteRecipe(IconName(i), new Vector2(IconSize, IconSize), uiPpu, c => Icon(c, look, layout, showcase)));
+            recipes.Add(new SpriteRecipe(IconName(i), new Vector2(IconSize, IconSize), uiPpu, c => Icon(c, look, layout, showcase)) { Later = LaterArt.Shop });
         }
     }
 

@@ -16,7 +16,7 @@ internal static class PromoArt
 
     // A soft picture shown behind others: a quarter of the UI's density is plenty, and it keeps the atlas small.
     public static void AddTo(List<SpriteRecipe> recipes, float ppu) =>
-        recipes.Add(new SpriteRecipe(Burst, BurstSize, ppu * 0.25f, DrawBurst));
+        recipes.Add(new SpriteRecipe(Burst, BurstSize, ppu * 0.25f, DrawBurst) { Later = LaterArt.Panels });
 
     private static void DrawBurst(SKCanvas c)
     {

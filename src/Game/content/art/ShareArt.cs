@@ -12,7 +12,7 @@ internal static class ShareArt
         (string Name, Action<SKCanvas, SKPaint, SKPaint> Glyph)[] glyphs = [(Save, SaveGlyph), (Link, LinkGlyph), (Picture, PictureGlyph)];
         foreach (var (name, glyph) in glyphs)
         {
-            recipes.Add(new SpriteRecipe(name, IconArt.IconSize, ppu, c => IconArt.WhiteIcon(c, glyph)));
+            recipes.Add(new SpriteRecipe(name, IconArt.IconSize, ppu, c => IconArt.WhiteIcon(c, glyph)) { Later = LaterArt.Panels });
         }
     }
 

@@ -37,11 +37,11 @@ internal static class UiArt
         recipes.Add(new SpriteRecipe(RoundButton, new Vector2(160f, 168f), ppu, c => DrawButton(c, 160f, 168f, 80f)));
         recipes.Add(new SpriteRecipe(Toast, new Vector2(420f, 110f), ppu, DrawToast));
         recipes.Add(new SpriteRecipe(Counter, new Vector2(260f, 84f), ppu, DrawCounter));
-        recipes.Add(new SpriteRecipe(SelectMark, new Vector2(200f, 200f), ppu, DrawSelectMark));
+        recipes.Add(new SpriteRecipe(SelectMark, new Vector2(200f, 200f), ppu, DrawSelectMark) { Later = LaterArt.Shop });
 
         // Stretched across the view behind the top bar: a few columns of a smooth ramp are all it needs.
         recipes.Add(new SpriteRecipe(Fade, new Vector2(40f, 240f), 1f, DrawFade) { Pixels = (16, 128) });
-        recipes.Add(new SpriteRecipe(Ribbon, new Vector2(600f, 130f), ppu, DrawRibbon));
+        recipes.Add(new SpriteRecipe(Ribbon, new Vector2(600f, 130f), ppu, DrawRibbon) { Later = LaterArt.Panels });
     }
 
     private static void DropShadow(SKCanvas c, SKRoundRect shape, float dy, float blur, float alpha)

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Tasks;
 
 /// <summary>
 /// Every sound of the game, synthesized in code at 44.1 kHz mono. The effects are made when the
@@ -34,7 +35,8 @@ public sealed class GameSounds
 
     private readonly Lazy<AudioClip> music;
 
-    public GameSounds()
+    /// <param name="threads">The threads the effects are made on, this one among them; 0: one a core.</param>
+    public GameSounds(int threads = 0)
     {
         music = new Lazy<AudioClip>(
             () => new AudioClip("bg", MusicRenderer.Render(MusicComposition.Compose(), SampleRate, MusicRms, MusicCeiling), SampleRate),
@@ -43,7 +45,7 @@ public sealed class GameSounds
         // The effects do not depend on each other's synthesis, so they are made side by side.
         const int plain = 7;
         float[][] raw = new float[plain + EvolutionStings.Count][];
-        Parallel.For(0, raw.Length, i => raw[i] = i switch
+        ParallelJobs.Run(raw.Length, i => raw[i] = i switch
         {
             0 => PassSound.Render(SampleRate),
             1 => DeathSound.Render(SampleRate),
@@ -53,7 +55,7 @@ public sealed class GameSounds
             5 => InvincibleSound.Render(SampleRate),
             6 => InvincibleEndSound.Render(SampleRate),
             _ => EvolutionStings.Render(i - plain, SampleRate),
-        });
+        }, threads);
 
         Pass = Effect("through", raw[0], PassPeak, out float[] pass);
         Death = Effect("death", raw[1], LoudEffectPeak, out _);

@@ -68,7 +68,7 @@ public class ArtSheetTests
         for (int i = 0; i < small.Images.Count; i++)
         {
             var image = small.Images[i];
-            var texels = small.Texels[i];
+            var texels = small.Texels[i]!.Value;
             if (image == exactImage)
             {
                 // A picture of an exact pixel size keeps it, and its own page with it.
@@ -85,7 +85,7 @@ public class ArtSheetTests
         foreach (var (name, r, g, b) in new[] { ("red", 255, 0, 0), ("blue", 0, 0, 255), ("odd", 255, 255, 0), ("green", 0, 255, 0), ("exact", 255, 0, 255) })
         {
             var sprite = small.ByName[name];
-            var texels = small.Texels[small.Images.ToList().IndexOf(sprite.Image)];
+            var texels = small.Texels[small.Images.ToList().IndexOf(sprite.Image)]!.Value;
             float sx = texels.Width / (float)sprite.Image.Width, sy = texels.Height / (float)sprite.Image.Height;
             int left = (int)(sprite.Region.X * sx), top = (int)(sprite.Region.Y * sy);
             int right = (int)((sprite.Region.X + sprite.Region.Width) * sx) - 1, bottom = (int)((sprite.Region.Y + sprite.Region.Height) * sy) - 1;
@@ -98,6 +98,47 @@ public class ArtSheetTests
                 // The texel before the region is the clear margin: the drawing starts exactly where the region does.
                 Assert.Equal(0, At(texels, left - 1, top).A);
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Pictures_for_later_screens_get_pages_of_their_own_per_group_and_are_drawn_when_asked_as_a_full_drawing_draws_them(float scale)
+    {
+        SpriteRecipe[] recipes =
+        [
+            Filled("shown", SKColors.Red), Filled("shop", SKColors.Blue) with { Later = "shop" },
+            Filled("ribbon", SKColors.Yellow, 0.5f) with { Later = "panels" }, Filled("icon", SKColors.Lime) with { Later = "shop" },
+            Filled("slide", SKColors.Magenta, 1.5f, standalone: true) with { Later = "panels" },
+        ];
+        int id = 0;
+        var all = ArtSheet.Build(recipes, () => id++, scale);
+        id = 0;
+        var start = ArtSheet.Build(recipes, () => id++, scale, startOnly: true);
+
+        var shown = start.ByName["shown"].Image;
+        Assert.Same(start.ByName["shop"].Image, start.ByName["icon"].Image);
+        Assert.Equal(4, new[] { shown, start.ByName["shop"].Image, start.ByName["ribbon"].Image, start.ByName["slide"].Image }.Distinct().Count());
+        Assert.Same(shown, start.Images[0]);
+        Assert.Equal(all.Sprites.Select(s => (s.Name, s.Image.Id, s.Region)), start.Sprites.Select(s => (s.Name, s.Image.Id, s.Region)));
+
+        for (int i = 0; i < start.Images.Count; i++)
+        {
+            var image = start.Images[i];
+            var full = all.Texels[i]!.Value;
+            Assert.Equal(image != shown, start.IsLater(i));
+            if (image == shown)
+            {
+                Assert.Equal(full.Rgba, start.Texels[i]!.Value.Rgba);
+                continue;
+            }
+
+            Assert.Null(start.Texels[i]);
+            Assert.Null(image.Pixels);
+            var later = start.DrawImage(i, scale);
+            Assert.Equal((full.Width, full.Height), (later.Width, later.Height));
+            Assert.Equal(full.Rgba, later.Rgba);
         }
     }
 

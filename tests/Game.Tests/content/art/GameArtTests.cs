@@ -17,17 +17,19 @@ public class GameArtTests(GeneratedArt generated)
             Assert.Equal(image.Width * image.Height * 4, image.Pixels!.Length);
         }
 
-        // Most sprites share the atlas; the fade, of an exact pixel size, has a small page of its own; only the
-        // stretched gradients (the climb's and the splash's, whose edges must not sample a neighbour) and the large slide stand alone.
-        Assert.Equal(5, Art.Images.Count);
+        // Most sprites share the atlas; the pictures only later screens show have pages of their own, one
+        // group each; the fade, of an exact pixel size, has a small page of its own; only the stretched
+        // gradients (the climb's and the splash's, whose edges must not sample a neighbour) and the large
+        // slide stand alone.
+        Assert.Equal(8, Art.Images.Count);
         Assert.All(Art.Sprites, s => Assert.Contains(s.Image, Art.Images));
         Assert.NotSame(Art.Images[0], Art.Fade.Image);
         Assert.True(Art.Fade.Image.Width <= 256 && Art.Fade.Image.Height <= 256);
-        // The shop's heads and their icons take the page past 2048 rows.
-        Assert.Equal((4096, 4096), (Art.Images[0].Width, Art.Images[0].Height));
+        // What the first screens show fits half a page, so the first frame sends that much to the GPU.
+        Assert.Equal((4096, 2048), (Art.Images[0].Width, Art.Images[0].Height));
 
         Assert.Equal(1f, Art.TexelScale);
-        Assert.Equal(Art.Images.Select(i => i.Pixels), Art.Texels.Select(t => t.Rgba));
+        Assert.Equal(Art.Images.Select(i => i.Pixels), Art.Texels.Select(t => t!.Value.Rgba));
     }
 
     [Fact]
@@ -102,18 +104,39 @@ public class GameArtTests(GeneratedArt generated)
     [Fact]
     public void Atlas_sprites_never_overlap()
     {
-        var packed = Art.Sprites.Where(s => s.Image == Art.Images[0]).ToList();
-        Assert.Equal(Art.Sprites.Count - 4, packed.Count); // all but the fade, the two gradients and the slide
-        for (int i = 0; i < packed.Count; i++)
+        var shared = Art.Sprites.GroupBy(s => s.Image).Where(g => g.Count() > 1).ToList();
+        Assert.Equal(Art.Sprites.Count - 4, shared.Sum(g => g.Count())); // all but the fade, the two gradients and the slide
+        foreach (var page in shared)
         {
-            for (int j = i + 1; j < packed.Count; j++)
+            var packed = page.ToList();
+            for (int i = 0; i < packed.Count; i++)
             {
-                var a = packed[i].Region;
-                var b = packed[j].Region;
-                bool apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
-                Assert.True(apart, $"{packed[i].Name} overlaps {packed[j].Name}");
+                for (int j = i + 1; j < packed.Count; j++)
+                {
+                    var a = packed[i].Region;
+                    var b = packed[j].Region;
+                    bool apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                    Assert.True(apart, $"{packed[i].Name} overlaps {packed[j].Name}");
+                }
             }
         }
+    }
+
+    [Fact]
+    public void Pictures_only_later_screens_show_share_no_page_with_those_of_the_first_screens()
+    {
+        Sprite[] later =
+        [
+            .. Art.ShopHeads.Skip(1).SelectMany(h => new[] { h.Head, h.Decor! }), .. Art.ShopHeads.Select(h => h.Icon),
+            Art.SelectMark, Art.Ribbon, Art.SaveIcon, Art.LinkIcon, Art.PictureIcon, Art.PromoBurst,
+        ];
+        var laterPages = later.Select(s => s.Image).ToHashSet();
+        var firstPages = Art.Sprites.Except(later).Select(s => s.Image).ToHashSet();
+        Assert.Empty(laterPages.Intersect(firstPages));
+        Assert.Contains(Art.HeadSPs[0].Image, firstPages);
+
+        // The heads the creature may wear are a group of their own, apart from the shop's icons.
+        Assert.NotSame(Art.ShopHeads[1].Head.Image, Art.ShopHeads[1].Icon.Image);
     }
 
     [Fact]
