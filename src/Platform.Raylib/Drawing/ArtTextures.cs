@@ -23,9 +23,6 @@ internal sealed class ArtTextures : IDisposable
     /// <summary>Textures made so far.</summary>
     public int Count => textures.Count;
 
-    /// <summary>Images left undrawn whose drawing has not started.</summary>
-    public int DeferredCount => pending.DeferredCount;
-
     /// <summary>
     /// Takes art and starts building its drawn images' levels: each image gets a texture of its own, its
     /// levels built on worker threads, since a page's would be built on the thread drawing the first frame

@@ -91,9 +91,6 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>Starts drawing, on worker threads, the images art left undrawn. May be called from any thread.</summary>
     public void DrawDeferred() => art.DrawDeferred();
 
-    /// <summary>Images art left undrawn whose drawing has not started.</summary>
-    public int DeferredCount => art.DeferredCount;
-
     /// <summary>
     /// Follows the view with the art, and sends changed pages to the GPU with their mipmaps built again.
     /// Call before drawing with them.
