@@ -54,10 +54,11 @@ public static class ChromaClimbScene
 
         if (options.GalleryDirectory != null)
         {
-            scene.CreateObject("Gallery").AddComponent<Gallery.GalleryDirector>(g =>
+            scene.CreateObject("Gallery").AddComponent<GalleryDirector>(g =>
             {
                 g.folder = options.GalleryDirectory;
                 g.parts = parts;
+                g.writeFile = OutputPath.Write;
             });
         }
     }

@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Platform.Raylib.Hosting;
 using Platform.Scenes;
 using Platform.Sharing;
 using Platform.Tasks;
-
-namespace Game.Desktop.Gallery;
 
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
@@ -20,6 +17,9 @@ public sealed class GalleryDirector : Component
 {
     public string folder = "";
     public GameSceneParts parts = null!;
+
+    /// <summary>Writes one picture; the program hands in a write that never replaces anything but a regular file.</summary>
+    public Action<string, byte[]> writeFile = File.WriteAllBytes;
 
     private AutoPlayer player = null!;
 
@@ -162,7 +162,7 @@ public sealed class GalleryDirector : Component
             yield break;
         }
 
-        OutputPath.Write(Path.Combine(folder, name + ".png"), image.EncodePng());
+        writeFile(Path.Combine(folder, name + ".png"), image.EncodePng());
         Saved++;
     }
 
