@@ -142,7 +142,9 @@ public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
                 ["LC_ALL"] = null,
                 ["LC_MESSAGES"] = null,
             };
-            return run with { Result = ProgramProcess.Run(["--gallery", run.Shots, "--seed", "7", "--window-size", "540x960"], underXvfb, environment) };
+            // Two galleries play at once in Debug builds, and the replay plays back one recorded step a
+            // window frame: on a loaded machine the tour takes minutes, so it gets room beyond the default.
+            return run with { Result = ProgramProcess.Run(["--gallery", run.Shots, "--seed", "7", "--window-size", "540x960"], underXvfb, environment, timeoutSeconds: 900) };
         }
     }
 
