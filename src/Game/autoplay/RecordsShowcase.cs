@@ -36,10 +36,12 @@ public static class RecordsShowcase
         yield return Wait.Seconds(0.3f);
         yield return shot("records");
 
+        records.Player.LeavesWhenParted = true;
         records.Panel.OnWatchBest();
         yield return Wait.Seconds(climbSeconds * 0.6f);
         yield return shot("replay");
         records.Player.Leave();
+        records.Player.LeavesWhenParted = false;
         records.Panel.Close();
         yield return Wait.Seconds(0.6f);
     }

@@ -72,6 +72,13 @@ public sealed class ReplayPlayer : Component, IFramePacer
     /// <summary>Twice as fast as recorded.</summary>
     public bool IsFast { get; set; }
 
+    /// <summary>
+    /// Leaves at once when the replay parts from its recording, instead of holding its card until a
+    /// person leaves: for a watcher with nobody to read the card (a scripted tour), which would
+    /// otherwise wait for ever on a scene that no longer steps.
+    /// </summary>
+    public bool LeavesWhenParted { get; set; }
+
     /// <summary>The device's input, which the replay's own does not reach (its controls read it).</summary>
     public IInputSource? Device => device;
 
@@ -174,6 +181,12 @@ public sealed class ReplayPlayer : Component, IFramePacer
         if (!IsPlaying)
         {
             scene.Redraw();
+            return;
+        }
+
+        if (Outcome == ReplayOutcome.Parted && LeavesWhenParted)
+        {
+            Leave();
             return;
         }
 
