@@ -208,12 +208,14 @@ public sealed class ReplayPlayer : Component, IFramePacer
         while (IsPlaying && Outcome is ReplayOutcome.Playing or ReplayOutcome.Matched && steps < 16)
         {
             var seconds = Outcome == ReplayOutcome.Matched ? FrameSeconds : next.Seconds;
-            if (budget < seconds)
+            // A step recorded during a hitch can be longer than the budget ever holds: it plays once
+            // the budget is full, or the replay would wait on it for ever.
+            if (budget < Math.Min(seconds, MostBehind * speed))
             {
                 break;
             }
 
-            budget -= seconds;
+            budget = Math.Max(0.0, budget - seconds);
             StepOnce(scene);
             steps++;
         }
