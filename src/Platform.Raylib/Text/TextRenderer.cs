@@ -113,6 +113,9 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>Texts about to be shown: registered together, so their characters are baked in one go.</summary>
+    public void Prepare(IEnumerable<string> texts) => Register(texts);
+
     /// <summary>Bakes again if characters were added. Needs the GL context, so call it outside drawing.</summary>
     public void EnsureBaked()
     {
