@@ -46,7 +46,7 @@ public sealed class FocusRing : Component
     /// </summary>
     public bool PressesThisFrame => frameSeen == Time.FrameCount ? shownAtFrameStart : IsShown;
 
-    protected override bool RunsWhilePaused => true;
+    public override bool RunsWhilePaused => true;
 
     /// <summary>
     /// Whether keys and pads move this focus now: not while they steer, nor while something holds the

@@ -106,6 +106,9 @@ public sealed class DesktopHost : IDisposable, IGameWindow
     /// <summary>Remembers the window's place with the saved progress; none remembers nothing.</summary>
     public WindowMemory? Memory { get; set; }
 
+    /// <summary>The window's icon at its sizes, being drawn; the window takes it in the first pass after it is ready.</summary>
+    public Task<List<(int Size, byte[] Rgba)>>? PendingIcons { get; set; }
+
     /// <summary>Gets the drawing side ready ahead of the first frame; see <see cref="RaylibRenderer.WarmUp"/>.</summary>
     public void WarmUpDrawing() => renderer.WarmUp();
 
@@ -144,6 +147,19 @@ public sealed class DesktopHost : IDisposable, IGameWindow
             }
 
             HandlePauseKeys();
+            if (PendingIcons is { IsCompleted: true } icons)
+            {
+                PendingIcons = null;
+                if (icons.IsCompletedSuccessfully)
+                {
+                    window.SetIcons(icons.Result);
+                }
+                else
+                {
+                    Log.Error($"The window's icon could not be drawn: {icons.Exception?.GetBaseException().Message}");
+                }
+            }
+
             var now = clock.Elapsed.TotalSeconds;
             var dt = (float)(now - last);
             last = now;

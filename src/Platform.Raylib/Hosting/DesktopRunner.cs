@@ -55,16 +55,17 @@ public static class DesktopRunner
     /// <item>prepare the process (before any thread of ours starts: it may change the process environment);</item>
     /// <item>start the game's content on a thread of its own, being the longest, its art drawn at the
     /// density the window's view needs and readied for the GPU as soon as it exists;</item>
-    /// <item>start, on worker threads, the window's icon, the device's facts (data folder, language),
-    /// the audio device, the engine's warm-up and the fonts for every text the game and the host show;</item>
+    /// <item>start, on worker threads, the device's facts (data folder, language), the audio device,
+    /// the engine's warm-up and the fonts for every text the game and the host show;</item>
     /// <item>open the window on this thread (without a display: say what to do, exit with
-    /// <see cref="ExitCodes.NoDisplay"/>), put it back where it was (on a monitor that is there now) and give it its icon;</item>
+    /// <see cref="ExitCodes.NoDisplay"/>) and put it back where it was (on a monitor that is there now);</item>
     /// <item>take the device's facts (without a Chinese font Chinese cannot be shown, and a Chinese system reads as another language);</item>
     /// <item>take the data folder's lock (held by another game: say so, in the window too, exit with
     /// <see cref="ExitCodes.FolderInUse"/>);</item>
     /// <item>wait for the warm-up, open the store, make the host, which remembers the window's place in it;</item>
     /// <item>warm the drawing up, only while the content is still being made;</item>
-    /// <item>build the scene from the content, waiting for it (see <see cref="Build{TContent}"/>);</item>
+    /// <item>build the scene from the content, waiting for it (see <see cref="Build{TContent}"/>), and start
+    /// drawing the window's icon, which the window takes when it is ready;</item>
     /// <item>run the frames (until the window closes, Quit, the frame count or a quit signal), write
     /// the report, and flush the progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).</item>
     /// </list>
@@ -77,12 +78,11 @@ public static class DesktopRunner
 
         var atlas = new TextureAtlas();
         var content = StartContent(run.Game, windowOptions.ExpectedView.Height, atlas.Prepare);
-        var icons = Task.Run(() => DrawIcons(run.Game));
 
         var device = Task.Run(() => DeviceServices.CreateDesktop(run.Game.Product, run.LaunchOptions, run.Log, HostEnvironment.Capture()));
 
-        // Looked for whatever the system's language: the game's settings may choose Chinese, and name it in Chinese.
-        static bool WantsChinese() => true;
+        // Chinese is drawn ahead for a Chinese system; a Chinese face is looked for either way, as the game may choose Chinese later.
+        bool WantsChinese() => IsChinese(device.Result.Language);
         var audio = new RaylibAudioBackend();
         audio.StartOpening();
         var warmUp = WarmUp.Start();
@@ -111,7 +111,6 @@ public static class DesktopRunner
                 run.Log.Info($"The window is back where it was: at {place.X}, {place.Y}, {place.Width} × {place.Height}{(place.FullScreen ? ", full screen" : "")}.");
             }
 
-            window.SetIcons(icons.Result);
             var facts = DeviceForFonts(device.Result, text, run.Log);
             using var folder = DataFolderLock.Claim(facts.Folders.PersistentDataPath, run.Game.Product, run.Log, out var refusal);
             if (refusal != null)
@@ -133,6 +132,9 @@ public static class DesktopRunner
             }
 
             var monitor = Build(host.Scene, headless: false, run, content);
+
+            // Drawn once the content is made, so it takes nothing from it; the window takes it when it is ready.
+            host.PendingIcons = Task.Run(() => DrawIcons(run.Game));
             signals.WhenRaised(host.RequestQuit);
             host.Run(run.Options.Frames, run.Options.ScreenshotPath);
             WriteReport(run, host.Scene, monitor);

@@ -74,7 +74,7 @@ public abstract class Component
     /// True for a component that works on a screen shown over a paused game: it gets its per-frame
     /// call in paused frames too (<see cref="Scene.StepPaused"/>), where no game time passes.
     /// </summary>
-    protected internal virtual bool RunsWhilePaused => false;
+    public virtual bool RunsWhilePaused => false;
 
     // ---------------------------------------------------------------- lifecycle hooks
 

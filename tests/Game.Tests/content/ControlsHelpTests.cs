@@ -10,7 +10,7 @@ public class ControlsHelpTests
     [Fact]
     public void The_tutorial_shows_the_steering_and_the_caps_of_the_device_used_last()
     {
-        var fx = new RunFixture(tutorialDone: false);
+        var fx = RunFixture.TouchFirst(tutorialDone: false);
         var tutorial = fx.Parts.Screens.TutorialUI;
         string Steering() => tutorial.Find("Steer")!.GetComponentsInChildren<UIText>().Single().Text;
         bool Shows(string strip) => tutorial.FindChild(strip)!.ActiveSelf;

@@ -20,7 +20,7 @@ public class FocusRingTests
     [Fact]
     public void A_pad_alone_plays_from_the_tutorial_to_game_over_and_retry()
     {
-        var fx = new RunFixture(seed: 7, tutorialDone: false);
+        var fx = RunFixture.TouchFirst(seed: 7, tutorialDone: false);
         Assert.Null(Focused(fx)); // nothing shows before the pad is used
 
         Tap(fx, PadButton.DPadDown);
@@ -54,7 +54,7 @@ public class FocusRingTests
     [Fact]
     public void Keys_move_the_focus_between_the_home_screens_buttons_and_Enter_presses_the_one_it_is_on()
     {
-        var fx = new RunFixture(seed: 4);
+        var fx = RunFixture.TouchFirst(seed: 4);
         var settings = fx.Parts.Desktop.SettingsScreen;
         Press(fx, Key.Down); // brings the focus on Play, moves nothing
         Assert.Same(fx.PlayButton, Focused(fx));
@@ -85,7 +85,7 @@ public class FocusRingTests
     [Fact]
     public void A_held_direction_moves_again_after_a_pause_and_then_steadily()
     {
-        var fx = new RunFixture(seed: 4);
+        var fx = RunFixture.TouchFirst(seed: 4);
         var settings = fx.Parts.Desktop.SettingsScreen;
         settings.Panel.Open();
         fx.StepSeconds(0.3f);

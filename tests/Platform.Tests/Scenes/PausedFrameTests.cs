@@ -19,7 +19,7 @@ public class PausedFrameTests
     {
         public int Frames;
 
-        protected internal override bool RunsWhilePaused => true;
+        public override bool RunsWhilePaused => true;
 
         protected internal override void OnFrame() => Frames++;
     }

@@ -37,7 +37,7 @@ public sealed class SettingsPanel : Component
     /// <summary>True when it was opened from the pause screen, which it goes back to.</summary>
     public bool FromPause { get; private set; }
 
-    protected override bool RunsWhilePaused => true;
+    public override bool RunsWhilePaused => true;
 
     public void Open(bool fromPause = false)
     {

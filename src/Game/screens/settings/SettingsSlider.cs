@@ -30,7 +30,7 @@ public sealed class SettingsSlider : Component, IFocusAdjustable
 
     public bool IsDragged => dragTouch != int.MinValue;
 
-    protected override bool RunsWhilePaused => true;
+    public override bool RunsWhilePaused => true;
 
     /// <summary>Shows <paramref name="value"/> without telling anyone.</summary>
     public void Show(int value)
