@@ -18,7 +18,7 @@ public sealed class FocusRing : Component
     private const float StickThreshold = 0.55f;
     private const float Margin = 26f;
     private const float PulseSeconds = 1.1f;
-    private const int LookAgainEvery = 6;
+    private const int LookAgainEvery = 20;
 
     /// <summary>The creature: while its run climbs the keys and pad steer, and the focus is away.</summary>
     public Box? box;
