@@ -20,6 +20,8 @@ public static class ChromaClimbScene
         Build = (scene, launch, content) => Build(scene, launch, content, options),
         ReportFigures = ReportFigures,
         Conclude = ReplayCheck.Conclude,
+        IconSizes = AppIcon.Sizes,
+        DrawIcon = AppIcon.Rgba,
     };
 
     private static void Build(Scene scene, LaunchInfo launch, GameContent content, ProgramOptions options)
@@ -36,6 +38,9 @@ public static class ChromaClimbScene
         }
 
         var sceneArt = art.ToSceneArt();
+
+        // The window's own input, before the game lays its controls over it; none when headless.
+        var windowInput = scene.Input.Source as Platform.Raylib.Input.RaylibInput;
         // Headless runs (tests, soaks) and the gallery, which shows the update popup by itself, ask no server.
         var versionServer = launch.Headless || options.GalleryDirectory != null ? null : UpdateCheckSettings.ForThisProcess(options.VersionBase);
 
@@ -52,6 +57,13 @@ public static class ChromaClimbScene
 
         ReplayCheck.AddTo(scene, parts, options.VerifyReplay);
 
+        // The window's pad stands in for a real one when a script plays it.
+        var pad = options.GalleryDirectory != null || options.ScriptedPad ? new Pad.ScriptedPad() : null;
+        if (pad != null && windowInput != null)
+        {
+            windowInput.PadReader = pad;
+        }
+
         if (options.GalleryDirectory != null)
         {
             scene.CreateObject("Gallery").AddComponent<GalleryDirector>(g =>
@@ -59,6 +71,16 @@ public static class ChromaClimbScene
                 g.folder = options.GalleryDirectory;
                 g.parts = parts;
                 g.writeFile = OutputPath.Write;
+                g.tapPad = pad == null ? null : pad.Tap;
+            });
+        }
+
+        if (options.ScriptedPad && pad != null)
+        {
+            scene.CreateObject("PadRun").AddComponent<Pad.PadRun>(p =>
+            {
+                p.pad = pad;
+                p.parts = parts;
             });
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Desktop.Install;
 using Platform.Raylib.Hosting;
 
 namespace Game.Desktop;
@@ -26,10 +27,16 @@ public sealed record ProgramOptions
           --report PATH      at exit, write what happened (frames, runs, scores, errors, peaks) to PATH as JSON
           --version-base URL window mode: look for a newer version under URL (default: CHROMA_CLIMB_VERSION_BASE)
           --verify-replay FILE  play the replay FILE back headless; exit 0 if it reproduces its run, else 1 naming the frame that differed
+          --scripted-pad     window mode: a scripted gamepad plays one run (Play, steer until lost, Retry), then quits
+          --install-desktop-entry    add the game to the desktop's application menu (a .desktop file and
+                                     its icon under $XDG_DATA_HOME, else ~/.local/share), then exit
+          --uninstall-desktop-entry  remove exactly what --install-desktop-entry wrote, then exit
           --help             show this help
 
-        Play: drag with the left mouse button, or hold Left/Right (A/D) to steer.
-        M mutes, F11 toggles full screen, Esc pauses.
+        Play: drag with the left mouse button, hold Left/Right (A/D), or use a gamepad's stick or d-pad to steer.
+        Enter (pad A) presses the button on screen, arrows or the d-pad move between buttons, Esc (pad B)
+        goes back, Esc or Start pauses, M mutes, F11 toggles full screen. The gear on the home screen opens
+        the settings (volumes, full screen, reduce motion, language).
         """;
 
     public const float DefaultSkill = 0.97f;
@@ -47,6 +54,12 @@ public sealed record ProgramOptions
     /// <summary>Where the update check looks for the published version; null leaves it to the environment.</summary>
     public string? VersionBase { get; init; }
 
+    /// <summary>A scripted gamepad plays one run in the window, then the program quits.</summary>
+    public bool ScriptedPad { get; init; }
+
+    /// <summary>Add the game to the desktop's menu, or take it out, instead of playing; none plays.</summary>
+    public DesktopEntryAction? MenuEntry { get; init; }
+
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -54,6 +67,8 @@ public sealed record ProgramOptions
         float? skill = null;
         string? versionBase = null;
         string? verify = null;
+        var scriptedPad = false;
+        DesktopEntryAction? entry = null;
         bool ReadGameOption(string name, Func<string?> value, out string problem)
         {
             problem = "";
@@ -79,6 +94,13 @@ public sealed record ProgramOptions
                     verify = value();
                     problem = verify == null ? "--verify-replay needs a replay file." : "";
                     return true;
+                case "--scripted-pad":
+                    scriptedPad = true;
+                    return true;
+                case DesktopEntry.InstallOption or DesktopEntry.UninstallOption:
+                    problem = entry != null ? $"{DesktopEntry.InstallOption} and {DesktopEntry.UninstallOption} cannot be used together." : "";
+                    entry = name == DesktopEntry.InstallOption ? DesktopEntryAction.Install : DesktopEntryAction.Uninstall;
+                    return true;
                 case UpdateCheckSettings.BaseOption:
                     versionBase = value();
                     problem = string.IsNullOrWhiteSpace(versionBase) ? $"{UpdateCheckSettings.BaseOption} needs an address." : "";
@@ -101,6 +123,19 @@ public sealed record ProgramOptions
         }
 
         run = verify == null ? run : run with { Headless = true };
+
+        if (entry != null && args.Count > 1)
+        {
+            error = $"{(entry == DesktopEntryAction.Install ? DesktopEntry.InstallOption : DesktopEntry.UninstallOption)} is given alone; it does its work and exits.";
+            return null;
+        }
+
+        if (scriptedPad && (run.Headless || gallery != null || skill != null))
+        {
+            error = "--scripted-pad plays in the window by its own script; it cannot be used with --headless, --gallery or --autoplay.";
+            return null;
+        }
+
         if (run.Headless && gallery != null)
         {
             error = "--gallery needs a window; it cannot be used with --headless.";
@@ -119,6 +154,6 @@ public sealed record ProgramOptions
             run = run with { DataDirectory = Path.Combine(gallery, "data") };
         }
 
-        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill, VersionBase = versionBase, VerifyReplay = verify };
+        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill, VersionBase = versionBase, VerifyReplay = verify, ScriptedPad = scriptedPad, MenuEntry = entry };
     }
 }

@@ -9,7 +9,7 @@ namespace Game.Desktop.Tests;
 /// </summary>
 public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
 {
-    private static readonly string[] Screens = ["splash", "tutorial", "home", "records", "replay", "climb", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "climb-head"];
+    private static readonly string[] Screens = ["splash", "tutorial", "home", "records", "replay", "climb", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "settings", "pause", "tutorial-pad", "climb-head"];
 
     private readonly Galleries galleries;
 

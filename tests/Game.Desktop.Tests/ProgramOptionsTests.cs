@@ -15,6 +15,16 @@ public sealed class ProgramOptionsTests
         Assert.Equal(skill, ProgramOptions.Parse(args, out _)!.AutoplaySkill);
     }
 
+    [Theory]
+    [InlineData("--install-desktop-entry", Install.DesktopEntryAction.Install)]
+    [InlineData("--uninstall-desktop-entry", Install.DesktopEntryAction.Uninstall)]
+    public void TheMenuEntryOptionsStandAlone(string option, Install.DesktopEntryAction action)
+    {
+        var options = ProgramOptions.Parse([option], out _)!;
+        Assert.Equal((action, false), (options.MenuEntry, options.ScriptedPad));
+        Assert.True(ProgramOptions.Parse(["--scripted-pad", "--seed", "2"], out _)!.ScriptedPad);
+    }
+
     [Fact]
     public void TheGalleryKeepsItsOwnSavedDataUnlessGivenAFolder()
     {
@@ -44,6 +54,10 @@ public sealed class ProgramOptionsTests
     [InlineData("--autoplay=1", "--autoplay takes no value")]
     [InlineData("--gallery=a|--gallery=b", "--gallery is given more than once.")]
     [InlineData("--gallery|/dev/null", "--gallery: /dev/null is a file, not a folder.")]
+    [InlineData("--scripted-pad|--headless", "--scripted-pad plays in the window")]
+    [InlineData("--scripted-pad|--autoplay", "cannot be used with --headless, --gallery or --autoplay")]
+    [InlineData("--install-desktop-entry|--seed|3", "--install-desktop-entry is given alone")]
+    [InlineData("--install-desktop-entry|--uninstall-desktop-entry", "cannot be used together")]
     public void RefusesWhatItCannotUseAndSaysWhy(string args, string expected)
     {
         Assert.Null(ProgramOptions.Parse(args.Split('|'), out var error));

@@ -100,4 +100,26 @@ internal static class ProgramProcess
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, "xvfb-run")));
+
+    /// <summary>Runs the program in a window: on the display there is, else under a virtual one.</summary>
+    public static Result RunWindowed(string[] args)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return Run(args, underXvfb: string.IsNullOrEmpty(display));
+    }
+
+    /// <summary>Whether windows can open here; false (with a note) only off CI on a machine without a display or xvfb.</summary>
+    public static bool CanOpenWindows()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || HasXvfb())
+        {
+            return true;
+        }
+
+        Assert.False(
+            string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase),
+            "The window smoke test needs xvfb-run on CI (apt-get install xvfb xauth), or a DISPLAY.");
+        Console.WriteLine("Window smoke test not run: no DISPLAY and no xvfb-run on this machine.");
+        return false;
+    }
 }

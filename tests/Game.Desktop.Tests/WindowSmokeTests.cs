@@ -20,14 +20,14 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData(900, 800, 450, 800)] // landscape-ish: the view is letterboxed, the window keeps its size
     public void DrawsTheGameAndSavesAScreenshotOfTheWindow(int width, int height, int viewWidth, int viewHeight)
     {
-        if (!CanOpenWindows())
+        if (!ProgramProcess.CanOpenWindows())
         {
             return;
         }
 
         var shot = Path.Combine(folder, "shot.png");
         // Past the studio's splash, which covers the first few seconds of every launch (at most 60 frames a second).
-        var result = RunWindowed(["--frames", "420", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--window-size", $"{width}x{height}"]);
+        var result = ProgramProcess.RunWindowed(["--frames", "420", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--window-size", $"{width}x{height}"]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.True(File.Exists(shot), "no screenshot was written\n" + result.Output + result.Errors);
 
@@ -78,14 +78,14 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void ShowsTheUpdatePopupWhenTheVersionServerPublishesANewerVersion()
     {
-        if (!CanOpenWindows())
+        if (!ProgramProcess.CanOpenWindows())
         {
             return;
         }
 
         using var server = new LoopbackHttpServer(ServerReply.Ok("99.0.0\n"));
         var shot = Path.Combine(folder, "update.png");
-        var result = RunWindowed(["--frames", "150", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, UpdateCheckSettings.BaseOption, server.BaseAddress]);
+        var result = ProgramProcess.RunWindowed(["--frames", "150", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, UpdateCheckSettings.BaseOption, server.BaseAddress]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Matches(@"^/chroma-climb/(Linux|Windows|macOS)/Version\?\d+$", Assert.Single(server.Requests).Target);
 
@@ -105,13 +105,13 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void AWindowLargerThanTheScreenOpensAsLargeAsItFitsInItsOwnShape()
     {
-        if (!CanOpenWindows())
+        if (!ProgramProcess.CanOpenWindows())
         {
             return;
         }
 
         var shot = Path.Combine(folder, "shot.png");
-        var result = RunWindowed(["--frames", "30", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--window-size", "4000x4000"]);
+        var result = ProgramProcess.RunWindowed(["--frames", "30", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--window-size", "4000x4000"]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var image = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
         Raylib.UnloadImage(image);
@@ -137,26 +137,6 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(ExitCodes.NoDisplay, result.ExitCode);
         Assert.Contains("--headless", result.Errors);
         Assert.Contains("xvfb-run", result.Errors);
-    }
-
-    private static ProgramProcess.Result RunWindowed(string[] args)
-    {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        return ProgramProcess.Run(args, underXvfb: string.IsNullOrEmpty(display));
-    }
-
-    private static bool CanOpenWindows()
-    {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || ProgramProcess.HasXvfb())
-        {
-            return true;
-        }
-
-        Assert.False(
-            string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase),
-            "The window smoke test needs xvfb-run on CI (apt-get install xvfb xauth), or a DISPLAY.");
-        Console.WriteLine("Window smoke test not run: no DISPLAY and no xvfb-run on this machine.");
-        return false;
     }
 
     private static unsafe Raylib_cs.Color[] ReadPixels(Image image)

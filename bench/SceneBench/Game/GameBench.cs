@@ -14,7 +14,8 @@ namespace SceneBench.Game;
 /// climb (Play, a revive, the reset of a retry) or take an invincibility pickup are kept out of the
 /// allocation average: they clone rows, or add the invincibility's component, by design. The player
 /// acts between frames, outside both. Saved progress goes to a real data folder, so the frames
-/// measured include handing each save to the store's writer thread.
+/// measured include handing each save to the store's writer thread. A gamepad is plugged in and is the
+/// device in use, so the frames read it and keep the focus on the buttons between runs.
 /// </summary>
 public sealed class GameBench
 {
@@ -67,6 +68,10 @@ public sealed class GameBench
         {
             parts = GameScene.Build(scene, art.ToSceneArt(), sounds.ToSceneSounds());
         }
+
+        // A gamepad plugged in and in use, so every frame reads it and, between runs, the focus follows the buttons.
+        host.Input.ConnectPad();
+        scene.Input.SetSource(new PadInUse(scene.Input.Source));
 
         var bench = new GameBench(host, parts, player, renderer) { ContentTime = made.Elapsed };
         player.Attach(host, parts);

@@ -11,4 +11,14 @@ public sealed class AutoPlayerInput(HeadlessInput finger, IInputSource? keys) : 
     public bool WasKeyPressed(Key key) => keys?.WasKeyPressed(key) ?? false;
 
     public bool IsKeyDown(Key key) => keys?.IsKeyDown(key) ?? false;
+
+    public bool IsPadConnected => keys?.IsPadConnected ?? false;
+
+    public InputDevice LastUsed => keys?.LastUsed ?? InputDevice.Pointer;
+
+    public bool WasPadButtonPressed(PadButton button) => keys?.WasPadButtonPressed(button) ?? false;
+
+    public bool IsPadButtonDown(PadButton button) => keys?.IsPadButtonDown(button) ?? false;
+
+    public float GetPadAxis(PadAxis axis) => keys?.GetPadAxis(axis) ?? 0f;
 }

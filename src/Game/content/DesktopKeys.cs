@@ -4,9 +4,10 @@ using Platform.Scenes;
 /// <summary>
 /// Keyboard shortcuts of the desktop build: M toggles the sound as the sound button does, Enter or
 /// Space presses whichever main button is on screen (the version popup's OK above all, else finish
-/// the tutorial, Play, Retry), S shares the result. While the share sheet shows, the keys are the
-/// sheet's; while the store is open nothing behind it answers keys, and Esc closes what is on top (the
-/// lightning-for-a-video panel, then the store) instead of pausing.
+/// the tutorial, Play, Retry) unless the focus is showing, which then presses its own button; S
+/// shares the result. While the share sheet shows, the keys are the sheet's; while the store or the
+/// settings are open nothing behind them answers keys, and Esc closes what is on top (the
+/// lightning-for-a-video panel, then the store; the settings close themselves) instead of pausing.
 /// </summary>
 public class DesktopKeys : Component
 {
@@ -16,6 +17,8 @@ public class DesktopKeys : Component
     public VersionManager? version;
     public StoreGate? store;
     public DesktopShareSheet? share;
+    public SettingsPanel? settings;
+    public FocusRing? focus;
 
     protected override void OnFrame()
     {
@@ -40,8 +43,9 @@ public class DesktopKeys : Component
             }
         }
 
-        input.ClaimsEscape = store != null && store.IsOpen;
-        if (storeOpen)
+        var settingsOpen = settings != null && settings.IsOpen;
+        input.ClaimsEscape = storeOpen || settingsOpen;
+        if (storeOpen || settingsOpen)
         {
             return;
         }
@@ -57,7 +61,7 @@ public class DesktopKeys : Component
             GameUI.instance.OnSoundBtn();
         }
 
-        if (!input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.Space))
+        if ((!input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.Space)) || (focus != null && focus.PressesThisFrame))
         {
             return;
         }

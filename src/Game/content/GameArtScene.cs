@@ -75,7 +75,10 @@ public static class GameArtScene
             [art.Toast] = GameArt.ToastBorder - 3f,
             [art.Counter] = GameArt.CounterBorder - 3f,
             [art.Inset] = GameArt.InsetBorder,
+            [art.Controls.KeyCap] = ControlSprites.KeyCapBorder,
+            [art.Controls.Focus] = ControlSprites.FocusBorder,
         },
         Layout = art.Layout,
+        Controls = art.Controls,
     };
 }

@@ -93,6 +93,8 @@ public static class GameScene
                 v.okTxt = update.OkLabel;
                 v.appUpatePopup = update.Popup;
             });
+            var desktop = DesktopContent.Build(scene, art, sounds, world, screens, update, controllers);
+            desktop.Focus.standsAside = () => share.Sheet.IsShowing;
             controllers.AddComponent<DesktopKeys>(k =>
             {
                 k.version = version;
@@ -101,8 +103,11 @@ public static class GameScene
                 k.resultPanel = screens.ResultPanel;
                 k.store = shop.Gate;
                 k.share = share.Sheet;
+                k.settings = desktop.SettingsScreen.Panel;
+                k.focus = desktop.Focus;
             });
-            SteeringInput.Install(scene);
+            PadKeys.Install(scene);
+            SteeringInput.Install(scene, world.Creature.Box);
             var records = new RecordsContent(scene, art, sounds).Build(screens, map, gameUI);
 
             var ads = new AdsContent(scene, art, sounds);
@@ -117,13 +122,13 @@ public static class GameScene
             update.CancelButton.OnClick.AddListener(version.OnCancel);
             share.ShareButton.OnClick.AddListener(gameUI.OnShareBtn);
 
-            return new GameSceneParts(world, screens, map, gameUI, version, shop, share, splash) { Ads = ads, Records = records };
+            return new GameSceneParts(world, screens, map, gameUI, version, shop, share, splash, desktop) { Ads = ads, Records = records };
         }
     }
 }
 
 /// <summary>What the built scene is made of, for the program, the gallery and tests to reach into.</summary>
-public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop, ShareSheetContent Share, LogoContent Splash)
+public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, MapManager Map, GameUI GameUI, VersionManager Version, ShopContent Shop, ShareSheetContent Share, LogoContent Splash, DesktopParts Desktop)
 {
     public AdsContent Ads { get; init; } = null!;
 

@@ -15,6 +15,16 @@ public static class GameTexts
             {
                 yield return text;
             }
+
+            foreach (var text in SettingsTexts.All)
+            {
+                yield return text;
+            }
+
+            foreach (var text in ControlsTexts.All)
+            {
+                yield return text;
+            }
         }
     }
 

@@ -41,6 +41,9 @@ public sealed record SceneArt
     /// <summary>The heads of the shop in id order; [0] is <see cref="Head"/> itself.</summary>
     public required IReadOnlyList<WearableHead> ShopHeads { get; init; }
 
+    /// <summary>The desktop controls' caps, glyphs, gear, focus frame and knob.</summary>
+    public required ControlSprites Controls { get; init; }
+
     /// <summary>The shop's selection mark, a frame laid over the selected head's icon.</summary>
     public required Sprite SelectMark { get; init; }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Platform.Input;
 using Platform.Scenes;
 using Platform.Sharing;
 using Platform.Tasks;
@@ -20,6 +21,9 @@ public sealed class GalleryDirector : Component
 
     /// <summary>Writes one picture; the program hands in a write that never replaces anything but a regular file.</summary>
     public Action<string, byte[]> writeFile = File.WriteAllBytes;
+
+    /// <summary>Taps a button of the window's pad, which a script plays, for the pictures of the pad's controls; none leaves them out.</summary>
+    public Action<PadButton>? tapPad;
 
     private AutoPlayer player = null!;
 
@@ -134,6 +138,10 @@ public sealed class GalleryDirector : Component
 
         parts.GameUI.OnCloseStore(parts.Shop.Store);
         yield return Wait.Seconds(0.5f);
+        if (tapPad != null)
+        {
+            yield return PadPictures(tapPad);
+        }
         player.ReadingSkill = 1f;
         parts.Map.OnPlay();
         yield return Wait.Seconds(2.4f);
@@ -141,6 +149,41 @@ public sealed class GalleryDirector : Component
 
         Scene.Log.Info($"Gallery: {Saved} pictures in {folder}.");
         Scene.Services.Device.Quit();
+    }
+
+    /// <summary>
+    /// The screens as a pad player sees them: a press brings the focus, the settings with the focus
+    /// moved to the effects' slider, the pause overlay with the pad's buttons, the tutorial's pad help.
+    /// </summary>
+    private IEnumerator PadPictures(Action<PadButton> tap)
+    {
+        tap(PadButton.DPadDown);
+        yield return Wait.Seconds(0.3f);
+        var settings = parts.Desktop.SettingsScreen;
+        settings.Panel.Open();
+        yield return Wait.Seconds(0.4f);
+        tap(PadButton.DPadDown);
+        yield return Wait.Seconds(0.3f);
+        yield return Shot("settings");
+        settings.Panel.Close();
+        yield return Wait.Seconds(0.4f);
+
+        var window = Scene.Services.Window;
+        window.Pause();
+        window.SaveScreenshot(Path.Combine(folder, "pause.png"), () =>
+        {
+            Saved++;
+            window.Resume();
+        });
+        yield return Wait.Seconds(0.2f);
+
+        parts.Screens.Tutorial.SetActive(true);
+        parts.Screens.TutorialUI.SetActive(true);
+        parts.Screens.Home.SetActive(false);
+        yield return Wait.Seconds(0.8f);
+        yield return Shot("tutorial-pad");
+        parts.GameUI.OnTutorialFinish();
+        yield return Wait.Seconds(0.4f);
     }
 
     private IEnumerator FlyUntil(Func<bool> done, float limit)

@@ -51,32 +51,37 @@ public static class DesktopRunner
     /// <summary>
     /// A run in the window, in this order:
     /// <list type="number">
+    /// <item>read where the window was last (unless a size was given), from the saved progress without claiming it;</item>
     /// <item>prepare the process (before any thread of ours starts: it may change the process environment);</item>
     /// <item>start the game's content on a thread of its own, being the longest, its art drawn at the
     /// density the window's view needs and readied for the GPU as soon as it exists;</item>
     /// <item>start, on worker threads, the device's facts (data folder, language), the audio device,
     /// the engine's warm-up and the fonts for every text the game and the host show;</item>
     /// <item>open the window on this thread (without a display: say what to do, exit with
-    /// <see cref="ExitCodes.NoDisplay"/>);</item>
-    /// <item>take the device's facts (Chinese without a Chinese font reads as another language);</item>
+    /// <see cref="ExitCodes.NoDisplay"/>) and put it back where it was (on a monitor that is there now);</item>
+    /// <item>take the device's facts (without a Chinese font Chinese cannot be shown, and a Chinese system reads as another language);</item>
     /// <item>take the data folder's lock (held by another game: say so, in the window too, exit with
     /// <see cref="ExitCodes.FolderInUse"/>);</item>
-    /// <item>wait for the warm-up, open the store, make the host;</item>
+    /// <item>wait for the warm-up, open the store, make the host, which remembers the window's place in it;</item>
     /// <item>warm the drawing up, only while the content is still being made;</item>
-    /// <item>build the scene from the content, waiting for it (see <see cref="Build{TContent}"/>);</item>
+    /// <item>build the scene from the content, waiting for it (see <see cref="Build{TContent}"/>), and start
+    /// drawing the window's icon, which the window takes when it is ready;</item>
     /// <item>run the frames (until the window closes, Quit, the frame count or a quit signal), write
     /// the report, and flush the progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).</item>
     /// </list>
     /// </summary>
     private static int RunWindow<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stdout, TextWriter stderr)
     {
-        var windowOptions = new WindowOptions { Title = run.Game.Product.Name, Width = run.Options.WindowWidth, Height = run.Options.WindowHeight };
+        var placement = run.Options.WindowSizeGiven ? null : SavedPlacement(run);
+        var windowOptions = new WindowOptions { Title = run.Game.Product.Name, Width = placement?.Width ?? run.Options.WindowWidth, Height = placement?.Height ?? run.Options.WindowHeight };
         DesktopWindow.PrepareProcess(windowOptions);
 
         var atlas = new TextureAtlas();
         var content = StartContent(run.Game, windowOptions.ExpectedView.Height, atlas.Prepare);
 
         var device = Task.Run(() => DeviceServices.CreateDesktop(run.Game.Product, run.LaunchOptions, run.Log, HostEnvironment.Capture()));
+
+        // Chinese is drawn ahead for a Chinese system; a Chinese face is looked for either way, as the game may choose Chinese later.
         bool WantsChinese() => IsChinese(device.Result.Language);
         var audio = new RaylibAudioBackend();
         audio.StartOpening();
@@ -100,6 +105,12 @@ public static class DesktopRunner
 
         using (window)
         {
+            if (placement is { } saved)
+            {
+                var place = window.Restore(saved);
+                run.Log.Info($"The window is back where it was: at {place.X}, {place.Y}, {place.Width} × {place.Height}{(place.FullScreen ? ", full screen" : "")}.");
+            }
+
             var facts = DeviceForFonts(device.Result, text, run.Log);
             using var folder = DataFolderLock.Claim(facts.Folders.PersistentDataPath, run.Game.Product, run.Log, out var refusal);
             if (refusal != null)
@@ -113,7 +124,7 @@ public static class DesktopRunner
 
             warmUp.Wait();
             var store = PersistentStore.Open(facts.Folders, run.Game.Product, run.Log);
-            using var host = new DesktopHost(window, run.Log, new RandomSource(run.Seed), text, facts, store, audio, atlas);
+            using var host = new DesktopHost(window, run.Log, new RandomSource(run.Seed), text, facts, store, audio, atlas) { Memory = new WindowMemory(store) };
             if (!content.IsCompleted)
             {
                 // Only while the content is still being made, when the time would go to waiting.
@@ -121,6 +132,9 @@ public static class DesktopRunner
             }
 
             var monitor = Build(host.Scene, headless: false, run, content);
+
+            // Drawn once the content is made, so it takes nothing from it; the window takes it when it is ready.
+            host.PendingIcons = Task.Run(() => DrawIcons(run.Game));
             signals.WhenRaised(host.RequestQuit);
             host.Run(run.Options.Frames, run.Options.ScreenshotPath);
             WriteReport(run, host.Scene, monitor);
@@ -224,27 +238,68 @@ public static class DesktopRunner
         }
     }
 
-    /// <summary>The device as the fonts allow: without a font for it, Chinese would show as boxes, so the game is told the language is another.</summary>
+    /// <summary>
+    /// The device as the fonts allow: without a font for it, Chinese would show as boxes, so the game is
+    /// told it cannot show Chinese, and a Chinese system's language reads as another.
+    /// </summary>
     private static DeviceServices DeviceForFonts(DeviceServices d, TextRenderer text, CountingLog log)
     {
-        if (!IsChinese(d.Language) || text.HasChineseFont)
+        if (text.HasChineseFont)
         {
             return d;
         }
 
-        log.Info("The system language is Chinese but no Chinese font is installed; showing English text.");
+        if (IsChinese(d.Language))
+        {
+            log.Info("The system language is Chinese but no Chinese font is installed; showing English text.");
+        }
+
+        var language = IsChinese(d.Language) ? SystemLanguage.Other : d.Language;
         return new DeviceServices
         {
             ProductName = d.ProductName,
             Version = d.Version,
             Platform = d.Platform,
-            Language = SystemLanguage.Other,
+            Language = language,
+            DetectedLanguage = language,
+            CanShowChinese = false,
             Folders = d.Folders,
             PicturesFolder = d.PicturesFolder,
             Log = d.Log,
             Network = d.Network,
             Urls = d.Urls,
         };
+    }
+
+    /// <summary>Where the window was when the game last ran on this data folder, read before the folder is claimed; none when unknown.</summary>
+    private static WindowPlacement? SavedPlacement<TContent>(RunContext<TContent> run)
+    {
+        try
+        {
+            var folder = AppFolders.ResolveDataFolder(run.Game.Product, run.LaunchOptions, HostEnvironment.Capture());
+            return WindowMemory.Read(PersistentStore.Peek(Path.Combine(folder, run.Game.Product.StoreFileName)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The game's icon at each of its sizes; none when the game draws none or drawing fails.</summary>
+    private static List<(int Size, byte[] Rgba)> DrawIcons<TContent>(GameSetup<TContent> game)
+    {
+        var icons = new List<(int, byte[])>();
+        if (game.DrawIcon == null)
+        {
+            return icons;
+        }
+
+        foreach (var size in game.IconSizes)
+        {
+            icons.Add((size, game.DrawIcon(size)));
+        }
+
+        return icons;
     }
 
     private static bool IsChinese(SystemLanguage language) => language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;

@@ -50,6 +50,12 @@ public sealed class GameSetup<TContent>
     /// </summary>
     public Func<Scene, TextWriter, TextWriter, int>? Conclude { get; init; }
 
+    /// <summary>The sizes of the window's icon, square, in pixels; the desktop picks the one it needs.</summary>
+    public IReadOnlyList<int> IconSizes { get; init; } = [];
+
+    /// <summary>Draws the window's icon at a size (RGBA, rows top first), on a worker thread; none leaves the system's.</summary>
+    public Func<int, byte[]>? DrawIcon { get; init; }
+
     /// <summary>Fills the scene from the content; called inside the scene's build.</summary>
     public required Action<Scene, LaunchInfo, TContent> Build { get; init; }
 }

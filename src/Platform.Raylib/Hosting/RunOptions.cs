@@ -36,6 +36,9 @@ public sealed record RunOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>True when the size was given (--window-size): the window opens at it, not where it was last.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Reads the arguments, offering each option the runner does not know to <paramref name="game"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static RunOptions? Parse(IReadOnlyList<string> args, OptionReader? game, out string error)
     {
@@ -108,7 +111,7 @@ public sealed record RunOptions
                         return null;
                     }
 
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--seed":
                     var seedText = Value();

@@ -8,16 +8,56 @@ namespace Platform.Raylib.Input;
 
 /// <summary>
 /// The desktop's input as the game sees it: the mouse as its one touch, in pixels of the
-/// letterboxed view, and the keyboard. While the window is out of focus no key reads down.
+/// letterboxed view, the keyboard and the first gamepad. While the window is out of focus no key or
+/// pad button reads down. The device used last is the one whose controls the game shows.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private readonly TouchSynthesizer synthesizer = new();
+    private readonly PadTracker pad = new();
     private Letterbox view;
     private Vector2 windowToPixels = Vector2.One;
     private bool focused = true;
 
     public bool HasFocus => focused;
+
+    /// <summary>Where the gamepad is read from: the real pads unless a script stands in for them.</summary>
+    public IPadReader PadReader { get; set; } = new RaylibGamepad();
+
+    public bool IsPadConnected => pad.IsConnected;
+
+    public InputDevice LastUsed { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Told the pad's name when one is plugged in, and null when it is unplugged.</summary>
+    public Action<string?>? PadPlugged { get; set; }
+
+    /// <summary>
+    /// Reads the gamepad and notes which device was used, once per pass of the host's loop, stepped or
+    /// not (the pause screen reads the pad too), so the host and the game see the same presses.
+    /// </summary>
+    public void Poll(bool windowFocused)
+    {
+        focused = windowFocused;
+        var sample = PadReader.Read();
+        if (sample.Connected != pad.IsConnected)
+        {
+            PadPlugged?.Invoke(sample.Connected ? PadReader.Name ?? "gamepad" : null);
+        }
+
+        pad.Sample(focused ? sample : sample with { Buttons = 0, LeftX = 0, LeftY = 0, RightX = 0, RightY = 0, LeftTrigger = 0, RightTrigger = 0 });
+
+        // Draining the queue also keeps it from filling up, as nothing else reads it.
+        var typed = false;
+        while (RL.GetKeyPressed() != 0)
+        {
+            typed = true;
+        }
+
+        LastUsed = pad.WasUsed ? InputDevice.Gamepad
+            : typed ? InputDevice.Keyboard
+            : RL.IsMouseButtonPressed(MouseButton.Left) || RL.GetMouseDelta() != Vector2.Zero ? InputDevice.Pointer
+            : LastUsed;
+    }
 
     /// <summary>Called by the host before each stepped frame.</summary>
     public void BeginFrame(Letterbox letterbox, Vector2 pixelsPerWindowUnit, bool windowFocused)
@@ -38,6 +78,12 @@ public sealed class RaylibInput : IInputSource
     bool IInputSource.WasKeyPressed(Key key) => focused && RL.IsKeyPressed(Map(key));
 
     bool IInputSource.IsKeyDown(Key key) => focused && RL.IsKeyDown(Map(key));
+
+    public bool WasPadButtonPressed(PadButton button) => pad.WasPressed(button);
+
+    public bool IsPadButtonDown(PadButton button) => pad.IsDown(button);
+
+    public float GetPadAxis(PadAxis axis) => pad.Axis(axis);
 
     internal static KeyboardKey Map(Key key) => key switch
     {

@@ -6,7 +6,9 @@ namespace Platform.Raylib.Text;
 /// Loads the font files for the characters wanted and keeps them on the GPU, one font for each of the
 /// regular, bold and Chinese faces. The first bake can take faces rasterised on worker threads while the
 /// window opens (<see cref="Prepare"/>), so it only uploads them; later bakes, for characters met
-/// later, rasterise the files again. raylib's built-in font stands in when no file loads.
+/// later, rasterise the files again. raylib's built-in font stands in when no file loads. A Chinese
+/// face is looked for at start whatever the language, so Chinese can be chosen later, but drawn from
+/// only once Chinese is shown (<see cref="ShowChinese"/>).
 /// </summary>
 internal sealed class FontBaker : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed class FontBaker : IDisposable
     private FontFiles files;
     private Task<Prepared>? prepared;
     private bool toldChoice;
+    private bool showChinese;
 
     /// <summary>Bakes from <paramref name="files"/>, known up front.</summary>
     public FontBaker(ILog log, FontFiles files, int baseSize)
@@ -28,6 +31,7 @@ internal sealed class FontBaker : IDisposable
         this.log = log;
         this.files = files;
         this.baseSize = baseSize;
+        showChinese = files.Chinese != null;
     }
 
     /// <summary>Bakes from the files found and rasterised in the background; the first bake waits for them.</summary>
@@ -40,18 +44,24 @@ internal sealed class FontBaker : IDisposable
     /// <summary>The font baked for a face; null for a face that has none (bold then draws with the regular face).</summary>
     public BakedFont? this[int face] => fonts[face];
 
+    /// <summary>Draws Chinese from the Chinese face from the next bake on (the game chose to show Chinese).</summary>
+    public void ShowChinese() => showChinese = true;
+
     /// <summary>
-    /// Finds the files and rasterises the characters in <paramref name="latin"/> and <paramref name="cjk"/>,
-    /// the faces side by side. Needs no GL context: meant for a worker thread.
+    /// Finds the files and rasterises the characters in <paramref name="latin"/> and, when
+    /// <paramref name="showChinese"/> answers yes, <paramref name="cjk"/>, the faces side by side; the
+    /// Chinese face is looked for meanwhile either way. Needs no GL context: meant for a worker thread.
     /// </summary>
     public static Prepared Prepare(FontFinder finder, Func<bool> showChinese, int baseSize, int[] latin, int[] cjk)
     {
-        var found = finder.Find(showChinese, latin, cjk);
-        var (regular, bold, chinese) = (found.Regular, found.Bold, found.Chinese);
+        var chineseFile = Task.Run(() => finder.FindChinese(cjk));
+        var latinFiles = finder.Find(static () => false, latin, cjk);
+        var (regular, bold) = (latinFiles.Regular, latinFiles.Bold);
+        var shown = showChinese();
         var b = Task.Run(() => bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, latin));
-        var c = Task.Run(() => chinese == null || cjk.Length == 0 ? null : RasterFont.Rasterize(chinese, baseSize, cjk));
+        var c = chineseFile.ContinueWith(f => f.Result == null || !shown || cjk.Length == 0 ? null : RasterFont.Rasterize(f.Result, baseSize, cjk), TaskScheduler.Default);
         var r = regular == null ? null : RasterFont.Rasterize(regular, baseSize, latin);
-        return new Prepared(found, r, b.Result, c.Result);
+        return new Prepared(latinFiles with { Chinese = chineseFile.Result }, r, b.Result, c.Result, shown);
     }
 
     /// <summary>Replaces the fonts with ones holding every character of <paramref name="wanted"/>. Needs the GL context.</summary>
@@ -62,7 +72,7 @@ internal sealed class FontBaker : IDisposable
         fonts[Regular] = Adopt(ready?.Regular, wanted.Latin) ?? LoadOrLog(files.Regular, wanted.Latin) ?? BakedFont.BuiltIn();
         fonts[Bold] = files.Bold == files.Regular ? null : Adopt(ready?.Bold, wanted.Latin) ?? LoadOrLog(files.Bold, wanted.Latin);
         var chinese = Adopt(ready?.Chinese, wanted.Cjk);
-        fonts[Chinese] = wanted.Cjk.Count > 0 ? chinese ?? LoadOrLog(files.Chinese, wanted.Cjk) : null;
+        fonts[Chinese] = showChinese && wanted.Cjk.Count > 0 ? chinese ?? LoadOrLog(files.Chinese, wanted.Cjk) : null;
         if (!toldChoice)
         {
             toldChoice = true;
@@ -82,6 +92,7 @@ internal sealed class FontBaker : IDisposable
         var ready = prepared.Result;
         prepared = null;
         files = ready.Files;
+        showChinese |= ready.ShowChinese;
         if (files.Regular == null)
         {
             log.Error("No installed font with Latin letters was found through fontconfig; text uses raylib's built-in font.");
@@ -148,5 +159,6 @@ internal sealed class FontBaker : IDisposable
     }
 
     /// <summary>The files found and the faces rasterised from them in the background.</summary>
-    public sealed record Prepared(FontFiles Files, RasterFont? Regular, RasterFont? Bold, RasterFont? Chinese);
+    /// <param name="ShowChinese">Whether Chinese was shown from the start, so its glyphs were drawn ahead.</param>
+    public sealed record Prepared(FontFiles Files, RasterFont? Regular, RasterFont? Bold, RasterFont? Chinese, bool ShowChinese);
 }

@@ -113,6 +113,30 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Texts about to be shown (a language just chosen): registered together, so their characters are
+    /// baked in one go, and Chinese among them is drawn from the Chinese face from then on.
+    /// </summary>
+    public void Prepare(IEnumerable<string> texts)
+    {
+        var chinese = false;
+        foreach (var t in texts)
+        {
+            Register(t);
+            foreach (var rune in t.EnumerateRunes())
+            {
+                chinese |= CodepointSet.IsCjk(rune.Value);
+            }
+        }
+
+        if (chinese)
+        {
+            // Baked again even when every character was registered already: the Chinese face joins now.
+            fonts.ShowChinese();
+            dirty = true;
+        }
+    }
+
     /// <summary>Bakes again if characters were added. Needs the GL context, so call it outside drawing.</summary>
     public void EnsureBaked()
     {

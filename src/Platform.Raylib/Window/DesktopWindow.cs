@@ -17,12 +17,16 @@ public sealed class DesktopWindow : IDisposable
     private RenderTexture2D target;
     private int windowedWidth;
     private int windowedHeight;
+    private int windowedX;
+    private int windowedY;
 
     private DesktopWindow(WindowOptions options)
     {
         Options = options;
         windowedWidth = options.Width;
         windowedHeight = options.Height;
+        var at = RL.GetWindowPosition();
+        (windowedX, windowedY) = ((int)at.X, (int)at.Y);
         UpdateLayout();
     }
 
@@ -174,11 +178,13 @@ public sealed class DesktopWindow : IDisposable
         return changed;
     }
 
-    /// <summary>Switches between a window and borderless full screen, keeping the window's size for the way back.</summary>
+    /// <summary>Switches between a window and borderless full screen, keeping the window's place for the way back.</summary>
     public void ToggleFullscreen()
     {
-        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (!IsFullScreen)
         {
+            var at = RL.GetWindowPosition();
+            (windowedX, windowedY) = ((int)at.X, (int)at.Y);
             windowedWidth = RL.GetScreenWidth();
             windowedHeight = RL.GetScreenHeight();
             RL.ToggleBorderlessWindowed();
@@ -187,6 +193,109 @@ public sealed class DesktopWindow : IDisposable
         {
             RL.ToggleBorderlessWindowed();
             RL.SetWindowSize(windowedWidth, windowedHeight);
+            RL.SetWindowPosition(windowedX, windowedY);
+        }
+    }
+
+    /// <summary>Borderless full screen on the window's monitor.</summary>
+    public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen != IsFullScreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>Where the window is: its place while windowed (the one it goes back to, while full screen) and whether it is full screen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (IsFullScreen)
+            {
+                return new WindowPlacement(windowedX, windowedY, windowedWidth, windowedHeight, true);
+            }
+
+            var at = RL.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+        }
+    }
+
+    /// <summary>The monitors connected now, in screen units.</summary>
+    public static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            var (w, h) = (RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+            if (w > 0 && h > 0)
+            {
+                monitors.Add(new MonitorArea((int)at.X, (int)at.Y, w, h));
+            }
+        }
+
+        return monitors;
+    }
+
+    /// <summary>Puts the window where <paramref name="placement"/> says, moved onto a monitor that is there now; where it went.</summary>
+    public WindowPlacement Restore(WindowPlacement placement)
+    {
+        var place = placement.ClampTo(Monitors());
+        (windowedX, windowedY, windowedWidth, windowedHeight) = (place.X, place.Y, place.Width, place.Height);
+        RL.SetWindowSize(place.Width, place.Height);
+        RL.SetWindowPosition(place.X, place.Y);
+        if (place.FullScreen && !IsFullScreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        UpdateLayout();
+        return place;
+    }
+
+    /// <summary>Gives the window its icon, at each of the sizes drawn (RGBA, rows top first); the desktop picks the size it needs.</summary>
+    public unsafe void SetIcons(IReadOnlyList<(int Size, byte[] Rgba)> icons)
+    {
+        if (icons.Count == 0)
+        {
+            return;
+        }
+
+        var handles = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        var images = new Image[icons.Count];
+        try
+        {
+            for (var i = 0; i < icons.Count; i++)
+            {
+                handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = icons[i].Size,
+                    Height = icons[i].Size,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            // The window system copies the pixels during the call.
+            fixed (Image* first = images)
+            {
+                RL.SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                if (handle.IsAllocated)
+                {
+                    handle.Free();
+                }
+            }
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class AudioSource : Component
     private bool loop;
     private bool mute;
     private float volume = 1f;
+    private AudioMixGroup? mixGroup;
     private float pitch = 1f;
     private bool playing;
     private double time;
@@ -68,9 +69,23 @@ public sealed class AudioSource : Component
         set
         {
             volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            System?.SetVolume(voice, volume);
+            ApplyVolume();
         }
     }
+
+    /// <summary>The level the source plays at besides its own volume (music, effects); none is full level.</summary>
+    public AudioMixGroup? MixGroup
+    {
+        get => mixGroup;
+        set
+        {
+            mixGroup = value;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>What is heard: the source's volume times its group's.</summary>
+    public float HeardVolume => volume * (mixGroup?.Volume ?? 1f);
 
     /// <summary>Playback rate, 1 being normal; the clip's time runs at this rate too. Never negative.</summary>
     public float Pitch
@@ -112,7 +127,7 @@ public sealed class AudioSource : Component
         time = 0;
         // The clock has already moved on for this frame; the clip's time starts counting from the next.
         startFrame = Scene.Time.FrameCount;
-        voice = system.StartVoice(clip, new VoiceSettings(volume, mute, pitch, loop));
+        voice = system.StartVoice(clip, new VoiceSettings(HeardVolume, mute, pitch, loop));
     }
 
     public void Stop()
@@ -174,6 +189,8 @@ public sealed class AudioSource : Component
 
         return true;
     }
+
+    internal void ApplyVolume() => System?.SetVolume(voice, HeardVolume);
 
     /// <summary>The backend went away: keep time unheard.</summary>
     internal void ForgetVoice() => voice = -1;

@@ -12,6 +12,7 @@ public sealed class AudioSystem
     // Room for every sound a busy moment plays at once, so the list does not grow in the middle of a run.
     private readonly List<AudioSource> playing = new(16);
     private readonly Dictionary<AudioClip, int> clipIds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioMixGroup> groups = new(4);
     private bool failed;
 
     internal AudioSystem(IAudioBackend? backend, ILog log)
@@ -46,6 +47,22 @@ public sealed class AudioSystem
 
     internal ILog Log { get; }
 
+    /// <summary>The mix group named <paramref name="name"/>, made at its first mention at full volume.</summary>
+    public AudioMixGroup Group(string name)
+    {
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (groups[i].Name == name)
+            {
+                return groups[i];
+            }
+        }
+
+        var group = new AudioMixGroup(this, name);
+        groups.Add(group);
+        return group;
+    }
+
     /// <summary>Loads a clip ahead of its first use, so playing it later does not stall a frame.</summary>
     public void Preload(AudioClip clip) => ClipId(clip);
 
@@ -77,6 +94,18 @@ public sealed class AudioSystem
     }
 
     internal void AddPlaying(AudioSource source) => playing.Add(source);
+
+    /// <summary>A group's volume changed: its playing sources are heard at their new level.</summary>
+    internal void ApplyVolume(AudioMixGroup group)
+    {
+        for (var i = 0; i < playing.Count; i++)
+        {
+            if (playing[i].MixGroup == group)
+            {
+                playing[i].ApplyVolume();
+            }
+        }
+    }
 
     internal void RemovePlaying(AudioSource source) => playing.Remove(source);
 

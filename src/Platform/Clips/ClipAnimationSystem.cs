@@ -4,7 +4,19 @@ namespace Platform.Clips;
 public sealed class ClipAnimationSystem
 {
     private readonly List<ClipAnimation> listed = new();
+    private float motionScale = 1f;
     private bool anyLeft;
+
+    /// <summary>
+    /// How much of their way the clips' moves and resizes travel, from 0 to 1: less for players who
+    /// want less motion on screen. Each such track is drawn toward its last key by this factor, so a
+    /// slide still ends in place, only from nearer, and a pulse swells less; fades, tints and turns are untouched.
+    /// </summary>
+    public float MotionScale
+    {
+        get => motionScale;
+        set => motionScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
 
     internal void Add(ClipAnimation animation)
     {

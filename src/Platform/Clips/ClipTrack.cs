@@ -32,16 +32,20 @@ public abstract class ClipTrack
     // ---------------------------------------------------------------- transform and activity
 
     public static ClipTrack PositionX(string path, params Keyframe<float>[] keys) =>
-        Float<SceneObject>(path, static (o, v) => o.LocalPosition = o.LocalPosition with { X = v }, keys);
+        Motion(path, static (o, v) => o.LocalPosition = o.LocalPosition with { X = v }, keys);
 
     public static ClipTrack PositionY(string path, params Keyframe<float>[] keys) =>
-        Float<SceneObject>(path, static (o, v) => o.LocalPosition = o.LocalPosition with { Y = v }, keys);
+        Motion(path, static (o, v) => o.LocalPosition = o.LocalPosition with { Y = v }, keys);
 
     public static ClipTrack ScaleX(string path, params Keyframe<float>[] keys) =>
-        Float<SceneObject>(path, static (o, v) => o.LocalScale = o.LocalScale with { X = v }, keys);
+        Motion(path, static (o, v) => o.LocalScale = o.LocalScale with { X = v }, keys);
 
     public static ClipTrack ScaleY(string path, params Keyframe<float>[] keys) =>
-        Float<SceneObject>(path, static (o, v) => o.LocalScale = o.LocalScale with { Y = v }, keys);
+        Motion(path, static (o, v) => o.LocalScale = o.LocalScale with { Y = v }, keys);
+
+    /// <summary>A move or resize: toned down by <see cref="ClipAnimationSystem.MotionScale"/> toward its last key.</summary>
+    private static ValueTrack<SceneObject, float, FloatMix> Motion(string path, Action<SceneObject, float> set, Keyframe<float>[] keys) =>
+        new ValueTrack<SceneObject, float, FloatMix>(path, set, keys, motion: true);
 
     /// <summary>Local rotation about z in degrees.</summary>
     public static ClipTrack Rotation(string path, params Keyframe<float>[] keys) =>

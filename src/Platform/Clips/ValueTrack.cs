@@ -10,8 +10,10 @@ internal sealed class ValueTrack<TTarget, TValue, TMix> : ClipTrack
 {
     private readonly Action<TTarget, TValue> set;
     private readonly Keyframe<TValue>[] keys;
+    private readonly bool motion;
 
-    public ValueTrack(string path, Action<TTarget, TValue> set, Keyframe<TValue>[] keys)
+    /// <param name="motion">A move or a resize of the object, which the scene's <see cref="ClipAnimationSystem.MotionScale"/> tones down.</param>
+    public ValueTrack(string path, Action<TTarget, TValue> set, Keyframe<TValue>[] keys, bool motion = false)
         : base(path)
     {
         ArgumentNullException.ThrowIfNull(set);
@@ -31,6 +33,7 @@ internal sealed class ValueTrack<TTarget, TValue, TMix> : ClipTrack
 
         this.set = set;
         this.keys = (Keyframe<TValue>[])keys.Clone();
+        this.motion = motion;
     }
 
     public override float EndTime => keys[^1].Time;
@@ -46,7 +49,17 @@ internal sealed class ValueTrack<TTarget, TValue, TMix> : ClipTrack
         return typeof(TTarget) == typeof(SceneObject) ? obj : obj.GetComponent<TTarget>();
     }
 
-    internal override void Apply(object target, float time) => set((TTarget)target, Sample(time));
+    internal override void Apply(object target, float time)
+    {
+        var value = Sample(time);
+        if (motion && target is SceneObject obj && obj.Scene.Clips.MotionScale < 1f)
+        {
+            // Toned down toward where the track ends, so the object still arrives where it should.
+            value = TMix.Mix(keys[^1].Value, value, obj.Scene.Clips.MotionScale);
+        }
+
+        set((TTarget)target, value);
+    }
 
     private TValue Sample(float time)
     {

@@ -15,7 +15,23 @@ public sealed class DeviceServices
 
     public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
 
-    public SystemLanguage Language { get; init; } = SystemLanguage.Other;
+    private SystemLanguage? detectedLanguage;
+
+    /// <summary>
+    /// The language the game shows: the system's (<see cref="DetectedLanguage"/>) unless the player
+    /// chose another in the game's settings, which set it here.
+    /// </summary>
+    public SystemLanguage Language { get; set; } = SystemLanguage.Other;
+
+    /// <summary>The system's language as found at launch; when not given, the language the device was made with.</summary>
+    public SystemLanguage DetectedLanguage
+    {
+        get => detectedLanguage ?? Language;
+        init => detectedLanguage = value;
+    }
+
+    /// <summary>False when no installed font has Chinese, so Chinese text would show as boxes.</summary>
+    public bool CanShowChinese { get; init; } = true;
 
     public required AppFolders Folders { get; init; }
 
@@ -69,12 +85,14 @@ public sealed class DeviceServices
         // loads the system's network code, which the launch check would otherwise load in the game's frame.
         var network = new SystemNetworkStatus();
         _ = network.IsReachable;
+        var language = SystemLanguageDetector.Detect(env);
         return new DeviceServices
         {
             ProductName = product.Name,
             Version = AppVersion.FromEntryAssembly(),
             Platform = PlatformKinds.Current,
-            Language = SystemLanguageDetector.Detect(env),
+            Language = language,
+            DetectedLanguage = language,
             Folders = AppFolders.Resolve(product, options, env),
             PicturesFolder = global::Platform.Device.PicturesFolder.Resolve(env),
             Log = log,

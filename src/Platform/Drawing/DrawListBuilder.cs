@@ -312,7 +312,7 @@ public sealed class DrawListBuilder
 
     private static void EmitText(DrawList list, UIText text, int order, in Matrix3x2 m, RectF rect, float alpha, ScreenClip clip)
     {
-        var content = text.Text;
+        var content = text.ShownText;
         var color = text.Tint * text.StateTint;
         color = color.WithAlpha(color.A * alpha);
         if (content.Length == 0 || color.A <= 0f)

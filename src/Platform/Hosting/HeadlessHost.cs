@@ -39,6 +39,7 @@ public sealed class HeadlessHost
             Device = device ?? DeviceServices.CreateHeadless(Log),
             Http = http ?? new ScriptedHttpClient(),
             Clock = clock ?? TimeProvider.System,
+            Window = new HeadlessWindow(),
         });
     }
 
@@ -53,20 +54,42 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; set; } = 1f / 60f;
 
+    /// <summary>The window as the scene sees it: full screen and the pause are only remembered.</summary>
+    public HeadlessWindow Window => (HeadlessWindow)Scene.Services.Window;
+
+    /// <summary>
+    /// Steps frames as a window host would: ordinary frames, or paused ones while a game screen opened
+    /// from the pause screen is up; while the pause screen itself is up nothing steps.
+    /// </summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Step(FrameSeconds);
+            if (Window.ShowsGameScreen)
+            {
+                Scene.StepPaused(FrameSeconds);
+            }
+            else if (!Window.IsPaused)
+            {
+                Scene.Step(FrameSeconds);
+            }
+
             Input.EndFrame();
         }
     }
 
     /// <summary>Steps until the scene's game clock has advanced by at least <paramref name="seconds"/>.</summary>
+    /// <remarks>While paused no game time passes: it steps that many seconds of frames instead.</remarks>
     public void StepSeconds(float seconds)
     {
+        if (Window.IsPaused)
+        {
+            Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
+            return;
+        }
+
         var end = Scene.Time.PreciseTime + seconds - 1e-6;
-        while (Scene.Time.PreciseTime < end)
+        while (Scene.Time.PreciseTime < end && !Window.IsPaused)
         {
             Step();
         }

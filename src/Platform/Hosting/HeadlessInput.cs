@@ -5,7 +5,8 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Scripted input for headless runs. A finger is put down, moved and lifted between frames;
-/// each frame reports its phase as a device would (began, moved or stationary, ended).
+/// each frame reports its phase as a device would (began, moved or stationary, ended). A gamepad is
+/// plugged in, pressed and tilted the same way; unplugged, it reads released and centred.
 /// </summary>
 public sealed class HeadlessInput : IInputSource
 {
@@ -18,6 +19,9 @@ public sealed class HeadlessInput : IInputSource
     private bool moved;
     private Vector2 position;
     private int touchId;
+    private readonly float[] axes = new float[6];
+    private uint padDown;
+    private uint padPressed;
 
     public bool IsTouching => fingerDown;
 
@@ -31,6 +35,7 @@ public sealed class HeadlessInput : IInputSource
         ended = cancelled = moved = false;
         position = at;
         touchId++;
+        LastUsed = InputDevice.Pointer;
     }
 
     public void TouchMove(Vector2 to)
@@ -64,9 +69,52 @@ public sealed class HeadlessInput : IInputSource
     {
         pressed.Add(key);
         down.Add(key);
+        LastUsed = InputDevice.Keyboard;
     }
 
     public void ReleaseKey(Key key) => down.Remove(key);
+
+    public bool IsPadConnected { get; private set; }
+
+    public InputDevice LastUsed { get; private set; } = InputDevice.Pointer;
+
+    public void ConnectPad() => IsPadConnected = true;
+
+    /// <summary>Unplugs the pad: its buttons and axes let go at once.</summary>
+    public void DisconnectPad()
+    {
+        IsPadConnected = false;
+        padDown = padPressed = 0;
+        Array.Clear(axes);
+    }
+
+    /// <summary>Presses a button of the pad (plugging it in first if it is not).</summary>
+    public void PressPad(PadButton button)
+    {
+        ConnectPad();
+        padDown |= PadSample.Bit(button);
+        padPressed |= PadSample.Bit(button);
+        LastUsed = InputDevice.Gamepad;
+    }
+
+    public void ReleasePad(PadButton button) => padDown &= ~PadSample.Bit(button);
+
+    /// <summary>Tilts a stick or squeezes a trigger of the pad (plugging it in first if it is not).</summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        ConnectPad();
+        axes[(int)axis] = value;
+        if (MathF.Abs(value) >= PadTracker.ActivityThreshold)
+        {
+            LastUsed = InputDevice.Gamepad;
+        }
+    }
+
+    bool IInputSource.WasPadButtonPressed(PadButton button) => (padPressed & PadSample.Bit(button)) != 0;
+
+    bool IInputSource.IsPadButtonDown(PadButton button) => (padDown & PadSample.Bit(button)) != 0;
+
+    float IInputSource.GetPadAxis(PadAxis axis) => axes[(int)axis];
 
     void IInputSource.SampleTouches(List<Touch> touches)
     {
@@ -98,5 +146,9 @@ public sealed class HeadlessInput : IInputSource
     bool IInputSource.IsKeyDown(Key key) => down.Contains(key);
 
     /// <summary>Called by the host after each frame: key presses last one frame.</summary>
-    internal void EndFrame() => pressed.Clear();
+    internal void EndFrame()
+    {
+        pressed.Clear();
+        padPressed = 0;
+    }
 }

@@ -1,6 +1,6 @@
 namespace Platform.Input;
 
-/// <summary>Supplies the touches and key presses of one frame.</summary>
+/// <summary>Supplies the touches, key presses and gamepad of one frame.</summary>
 public interface IInputSource
 {
     /// <summary>
@@ -9,6 +9,12 @@ public interface IInputSource
     /// </summary>
     bool HasFocus { get; }
 
+    /// <summary>True while a gamepad is plugged in; a source without one never has it.</summary>
+    bool IsPadConnected => false;
+
+    /// <summary>The device the player used last: the help on screen shows its controls.</summary>
+    InputDevice LastUsed => InputDevice.Pointer;
+
     /// <summary>Appends this frame's touches (first touch first) to <paramref name="touches"/>.</summary>
     void SampleTouches(List<Touch> touches);
 
@@ -16,4 +22,12 @@ public interface IInputSource
     bool WasKeyPressed(Key key);
 
     bool IsKeyDown(Key key);
+
+    /// <summary>True when <paramref name="button"/> went down since the previous frame.</summary>
+    bool WasPadButtonPressed(PadButton button) => false;
+
+    bool IsPadButtonDown(PadButton button) => false;
+
+    /// <summary>Where <paramref name="axis"/> stands, raw (no dead zone): the reader chooses its own.</summary>
+    float GetPadAxis(PadAxis axis) => 0f;
 }

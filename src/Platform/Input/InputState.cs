@@ -116,6 +116,19 @@ public sealed class InputState
     /// </summary>
     public void SpendKeys() => keysSpent = true;
 
+    public bool IsPadConnected => source?.IsPadConnected ?? false;
+
+    /// <summary>The device the player used last (touches when there is no source).</summary>
+    public InputDevice LastUsed => source?.LastUsed ?? InputDevice.Pointer;
+
+    /// <summary>As <see cref="WasKeyPressed"/>, for a button of the gamepad.</summary>
+    public bool WasPadButtonPressed(PadButton button) => Holder == null && !keysSpent && (source?.WasPadButtonPressed(button) ?? false);
+
+    public bool IsPadButtonDown(PadButton button) => Holder == null && (source?.IsPadButtonDown(button) ?? false);
+
+    /// <summary>Where a gamepad axis stands, raw; 0 without a pad, and while the input is held.</summary>
+    public float GetPadAxis(PadAxis axis) => Holder == null ? source?.GetPadAxis(axis) ?? 0f : 0f;
+
     internal void BeginFrame()
     {
         keysSpent = false;

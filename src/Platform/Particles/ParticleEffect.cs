@@ -37,6 +37,9 @@ public class ParticleEffect : Component
     private double cycleTime;
     private double emitDebt;
 
+    // The scene's thinning of every effect (fewer particles for players who want less motion), as of this frame.
+    private float emissionScale = 1f;
+
     /// <summary>The picture each particle shows; none draws soft round dots.</summary>
     public Sprite? Sprite { get; set; }
 
@@ -292,6 +295,7 @@ public class ParticleEffect : Component
 
             if (playing)
             {
+                emissionScale = system.EmissionScale;
                 RunEmission(dt, system.Random);
             }
         }
@@ -387,15 +391,16 @@ public class ParticleEffect : Component
         for (var i = 0; i < bursts.Count; i++)
         {
             var burst = bursts[i];
-            if (burst.Time >= from && burst.Time < to)
+            if (burst.Time >= from && burst.Time < to && burst.Count > 0 && emissionScale > 0f)
             {
-                EmitMany(burst.Count, random);
+                // A burst thinned out still shows: at least one particle.
+                EmitMany(Math.Max(1, (int)MathF.Round(burst.Count * emissionScale)), random);
             }
         }
 
         if (RateOverTime > 0f)
         {
-            emitDebt += RateOverTime * (to - from);
+            emitDebt += RateOverTime * emissionScale * (to - from);
             var n = (int)emitDebt;
             emitDebt -= n;
             EmitMany(n, random);

@@ -70,6 +70,12 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && IsAlive && SceneObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// True for a component that works on a screen shown over a paused game: it gets its per-frame
+    /// call in paused frames too (<see cref="Scene.StepPaused"/>), where no game time passes.
+    /// </summary>
+    public virtual bool RunsWhilePaused => false;
+
     // ---------------------------------------------------------------- lifecycle hooks
 
     /// <summary>

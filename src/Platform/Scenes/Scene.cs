@@ -677,7 +677,35 @@ public sealed class Scene
         RunDestruction();
     }
 
-    private void RunFirstFrameCalls()
+    /// <summary>
+    /// A frame in which the game stands still, for a screen shown over it while its host holds it
+    /// paused (settings opened from a pause screen): the clock keeps real time only (no game time
+    /// passes), input is sampled and routed to the UI (clicks fire), the components that run while
+    /// paused (<see cref="Component.RunsWhilePaused"/>) get their before-first-frame call if they have
+    /// not had it and their per-frame call, audio keeps real time (music plays on, a changed volume is
+    /// heard), the frame is drawn, and what was destroyed goes. Contacts, tasks, delayed calls, tweens, clips and particles wait for the next ordinary frame.
+    /// </summary>
+    public void StepPaused(float realDeltaSeconds)
+    {
+        var outer = Enter();
+        try
+        {
+            Time.AdvancePaused(realDeltaSeconds);
+            Input.BeginFrame();
+            UI.ProcessInput(Input);
+            RunFirstFrameCalls(pausedOnly: true);
+            RunFrameCalls(pausedOnly: true);
+            Audio.Advance(Time.UnscaledDeltaTime);
+            Renderer?.Render(this);
+            RunDestruction();
+        }
+        finally
+        {
+            Leave(outer);
+        }
+    }
+
+    private void RunFirstFrameCalls(bool pausedOnly = false)
     {
         var count = firstFrameQueue.Count;
         var kept = 0;
@@ -689,7 +717,7 @@ public sealed class Scene
                 continue;
             }
 
-            if (!c.IsActiveAndEnabled || c.IsPendingDestroy)
+            if (!c.IsActiveAndEnabled || c.IsPendingDestroy || (pausedOnly && !c.RunsWhilePaused))
             {
                 firstFrameQueue[kept++] = c;
                 continue;
@@ -709,13 +737,13 @@ public sealed class Scene
         firstFrameQueue.RemoveRange(kept, firstFrameQueue.Count - kept);
     }
 
-    private void RunFrameCalls()
+    private void RunFrameCalls(bool pausedOnly = false)
     {
         var count = frameComponents.Count;
         for (var i = 0; i < count; i++)
         {
             var c = frameComponents[i];
-            if (!c.FirstFrameCalled || c.IsPendingDestroy || !c.IsActiveAndEnabled)
+            if (!c.FirstFrameCalled || c.IsPendingDestroy || !c.IsActiveAndEnabled || (pausedOnly && !c.RunsWhilePaused))
             {
                 continue;
             }

@@ -13,6 +13,7 @@ public sealed class SceneServices
     private DeviceServices? device;
     private PersistentStore? store;
     private IHttpClient? http;
+    private IGameWindow? window;
 
     public ILog Log { get; init; } = new ConsoleLog();
 
@@ -44,6 +45,13 @@ public sealed class SceneServices
     {
         get => device ??= DeviceServices.CreateHeadless(Log);
         init => device = value;
+    }
+
+    /// <summary>The window the game runs in; one that only remembers unless the host has a real window.</summary>
+    public IGameWindow Window
+    {
+        get => window ??= new HeadlessWindow();
+        init => window = value;
     }
 
     /// <summary>Sends HTTP requests; unless the host gives the real network, a script that answers nothing.</summary>

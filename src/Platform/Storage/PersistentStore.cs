@@ -131,6 +131,9 @@ public sealed class PersistentStore
 
     public int Count => entries.Count;
 
+    /// <summary>The keys written so far (or loaded).</summary>
+    public IReadOnlyCollection<string> Keys => entries.Keys;
+
     /// <summary>A store that is never written anywhere (headless runs, tests).</summary>
     public static PersistentStore InMemory(ILog? log = null) => new(null, log ?? new RecordingLog(), null, null, FirstRetryPause);
 
@@ -180,6 +183,33 @@ public sealed class PersistentStore
         }
 
         return entries.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    /// <summary>
+    /// The values saved at <paramref name="filePath"/> (else in its backup), read without opening the
+    /// store: for what must be known before the data folder is claimed, such as where the window was.
+    /// Changes nothing on disk and logs nothing; anything unreadable reads as no values.
+    /// </summary>
+    public static IReadOnlyDictionary<string, int> Peek(string filePath)
+    {
+        var entries = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var path in new[] { filePath, filePath + ".bak" })
+        {
+            try
+            {
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length <= MaxFileBytes && StoreFileFormat.TryParse(File.ReadAllBytes(path), entries, out _))
+                {
+                    return entries;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not there to look at now; the real open reports it.
+            }
+        }
+
+        return entries;
     }
 
     /// <summary>Sets a value in memory; it reaches the file at the next <see cref="Save"/>.</summary>

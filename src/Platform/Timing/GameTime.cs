@@ -52,4 +52,18 @@ public sealed class GameTime
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;
     }
+
+    /// <summary>A paused frame: real time passes, game time does not.</summary>
+    internal void AdvancePaused(float realSeconds)
+    {
+        if (float.IsNaN(realSeconds) || realSeconds < 0f)
+        {
+            realSeconds = 0f;
+        }
+
+        UnscaledDeltaTime = MathF.Min(realSeconds, MaxFrameSeconds);
+        DeltaTime = 0f;
+        UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
 }

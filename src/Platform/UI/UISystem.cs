@@ -17,11 +17,29 @@ public sealed class UISystem
     private readonly Scene scene;
     private readonly List<Canvas> canvases = new();
     private readonly List<Press> presses = new(4);
+    private ITextTranslator? translator;
 
     internal UISystem(Scene scene) => this.scene = scene;
 
     /// <summary>Measures texts; the window backend puts in one that knows its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();
+
+    /// <summary>Turns the texts into the language shown; none shows them as given.</summary>
+    public ITextTranslator? Translator
+    {
+        get => translator;
+        set
+        {
+            translator = value;
+            RefreshTranslations();
+        }
+    }
+
+    /// <summary>Counts changes of the language shown, so each text looks itself up again once.</summary>
+    public int TranslationVersion { get; private set; }
+
+    /// <summary>The translator now answers differently (the language changed): every text is looked up again.</summary>
+    public void RefreshTranslations() => TranslationVersion++;
 
     /// <summary>Enabled canvases, bottom first (by sorting order, then creation). Sorted each frame.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -128,7 +146,7 @@ public sealed class UISystem
         a.SortingOrder > b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.Sequence > b.Sequence);
 
     /// <summary>The nearest enabled button on the graphic's object or above it; it takes the touch even when not interactable.</summary>
-    private static UIButton? ButtonFor(UIGraphic graphic)
+    internal static UIButton? ButtonFor(UIGraphic graphic)
     {
         for (var o = graphic.SceneObject; o != null; o = o.Parent)
         {

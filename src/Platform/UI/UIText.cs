@@ -9,16 +9,38 @@ namespace Platform.UI;
 public sealed class UIText : UIGraphic
 {
     private string text = string.Empty;
+    private string? shownFrom;
+    private string shown = string.Empty;
+    private int shownVersion = -1;
 
     public UIText()
         : base(catchesTouches: false)
     {
     }
 
+    /// <summary>The text as the game gives it; what is drawn is <see cref="ShownText"/>.</summary>
     public string Text
     {
         get => text;
         set => text = value ?? string.Empty;
+    }
+
+    /// <summary>The text as drawn: <see cref="Text"/> in the language shown, looked up again only when either changes.</summary>
+    public string ShownText
+    {
+        get
+        {
+            var ui = SceneObject == null ? null : Scene.UI;
+            var version = ui?.TranslationVersion ?? 0;
+            if (!ReferenceEquals(text, shownFrom) || version != shownVersion)
+            {
+                shownFrom = text;
+                shownVersion = version;
+                shown = ui?.Translator?.Translate(text) ?? text;
+            }
+
+            return shown;
+        }
     }
 
     /// <summary>Font size in layout units.</summary>
@@ -29,5 +51,5 @@ public sealed class UIText : UIGraphic
     public bool Bold { get; set; }
 
     /// <summary>The size the text needs, in layout units, as the scene's text measurer sees it.</summary>
-    public Vector2 PreferredSize => Scene.UI.TextMeasurer.Measure(text, FontSize, Bold);
+    public Vector2 PreferredSize => Scene.UI.TextMeasurer.Measure(ShownText, FontSize, Bold);
 }

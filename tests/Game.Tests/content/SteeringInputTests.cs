@@ -5,16 +5,22 @@ using Platform.Input;
 
 namespace Game.Tests.content;
 
-/// <summary>The steering keys as the touch the creature reads, in the real scene.</summary>
+/// <summary>The steering keys and pad as the touch the creature reads, in the real scene during a climb.</summary>
 public class SteeringInputTests
 {
     private static readonly Vector2 Centre = new(HeadlessHost.DefaultScreenWidth / 2f, HeadlessHost.DefaultScreenHeight / 2f);
 
+    private readonly RunFixture fx;
     private readonly HeadlessHost host;
 
     public SteeringInputTests()
     {
-        host = new RunFixture(seed: 7).Host;
+        fx = new RunFixture(seed: 7);
+        fx.Play();
+
+        // Every cell lets it through, so the climb goes on for as long as a test steers.
+        fx.Box.isGod = true;
+        host = fx.Host;
     }
 
     private static float Step(float seconds) => SteeringInput.SteerViewWidthsPerSecond * HeadlessHost.DefaultScreenWidth * seconds;
@@ -104,5 +110,71 @@ public class SteeringInputTests
         host.Input.HasFocus = true;
         var again = Frame(Key.Right)!.Value;
         Assert.Equal((TouchPhase.Began, Centre), (again.Phase, again.Position));
+    }
+
+    [Theory]
+    [InlineData(PadButton.DPadRight, 0f, 1)]
+    [InlineData(PadButton.DPadLeft, 0f, -1)]
+    [InlineData(null, 0.8f, 1)]
+    [InlineData(null, -0.45f, -1)]
+    [InlineData(null, SteeringInput.StickDeadZone - 0.01f, 0)] // a resting stick's drift
+    [InlineData(null, -0.2f, 0)]
+    public void The_pad_steers_as_the_keys_do_with_a_dead_zone_on_the_stick(PadButton? held, float stick, int way)
+    {
+        Touch? PadFrame()
+        {
+            if (held is { } button)
+            {
+                host.Input.PressPad(button);
+            }
+
+            host.Input.SetPadAxis(PadAxis.LeftX, stick);
+            host.Step();
+            return host.Scene.Input.TouchCount == 0 ? null : host.Scene.Input.GetTouch(0);
+        }
+
+        var began = PadFrame();
+        if (way == 0)
+        {
+            Assert.Null(began);
+            Assert.Null(PadFrame());
+            return;
+        }
+
+        Assert.Equal((TouchPhase.Began, Centre), (began!.Value.Phase, began.Value.Position));
+
+        // The same steady speed as the keys, whatever the stick's lean past the dead zone.
+        var moved = PadFrame()!.Value;
+        Assert.Equal((TouchPhase.Moved, Centre.X + way * Step(1f / 60f)), (moved.Phase, moved.Position.X));
+
+        if (held is { } down)
+        {
+            host.Input.ReleasePad(down);
+        }
+
+        host.Input.SetPadAxis(PadAxis.LeftX, 0f);
+        host.Step();
+        Assert.Equal(TouchPhase.Ended, host.Scene.Input.GetTouch(0).Phase);
+    }
+
+    [Fact]
+    public void Keys_and_pad_steer_only_while_a_run_climbs()
+    {
+        var home = new RunFixture(seed: 7);
+        home.Host.Input.PressKey(Key.Right);
+        home.Host.Input.PressPad(PadButton.DPadLeft);
+        home.Step(3);
+        Assert.Equal(0, home.Scene.Input.TouchCount); // no stray touch on Play's button under the view's middle
+
+        var began = Frame(Key.Right)!.Value;
+        Assert.Equal(TouchPhase.Began, began.Phase);
+
+        // Held right into the right lane: sooner or later a cell there is of another colour.
+        fx.Box.isGod = false;
+        fx.StepUntil(() => fx.Box.IsGameOver, what: "the run lost in the right lane");
+        host.Step();
+        var cancelled = host.Scene.Input.GetTouch(0);
+        Assert.Equal((TouchPhase.Cancelled, began.Id), (cancelled.Phase, cancelled.Id));
+        Assert.Null(Frame(Key.Right));
     }
 }

@@ -58,7 +58,12 @@ public sealed class RecordsPanelTests
         Assert.True(fx.Records.Panel.IsOpen);
         Assert.True(fx.Records.Panel.empty.SceneObject.ActiveSelf);
 
+        // With keys in use the focus is on the panel's own first button, its close: Enter presses that,
+        // never Play behind the panel.
         Press(fx, Key.Enter);
+        Assert.True(fx.Box.IsGameOver);
+        Assert.False(fx.Records.Panel.IsOpen);
+        Press(fx, Key.R);
         Press(fx, Key.T);
         Assert.True(fx.Box.IsGameOver);
         Assert.False(fx.Records.Player.IsPlaying);

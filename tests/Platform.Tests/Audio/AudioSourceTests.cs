@@ -282,4 +282,34 @@ public class AudioSourceTests
         Assert.Equal(93.5f, stream.Length);
         Assert.Throws<ArgumentException>(() => new AudioClip("odd", new float[3], 1000, channels: 2));
     }
+    [Fact]
+    public void A_source_is_heard_at_its_volume_times_its_groups_and_a_groups_change_reaches_what_plays()
+    {
+        var backend = new FakeAudioBackend();
+        var rig = new Rig(backend);
+        var music = rig.Scene.Audio.Group("Music");
+        Assert.Same(music, rig.Scene.Audio.Group("Music"));
+        var effects = rig.Scene.Audio.Group("Effects");
+        music.Volume = 0.5f;
+
+        var song = rig.AddSource(Clip("song", 10f), loop: true);
+        song.Volume = 0.8f;
+        song.MixGroup = music;
+        var ping = rig.AddSource(Clip("ping", 10f));
+        ping.MixGroup = effects;
+        var plain = rig.AddSource(Clip("plain", 10f));
+        song.Play();
+        ping.Play();
+        plain.Play();
+        Assert.Equal(0.4f, backend.Voices[0].Settings.Volume, 4); // started at its heard level
+
+        music.Volume = 0.25f;
+        effects.Volume = 2f; // clamped
+        Assert.Equal((0.2f, 1f, 1f), (backend.Voices[0].Settings.Volume, backend.Voices[1].Settings.Volume, backend.Voices[2].Settings.Volume));
+        Assert.Equal(0.8f, song.Volume); // its own volume is left as set
+
+        effects.Volume = 0f;
+        Assert.Equal(0f, backend.Voices[1].Settings.Volume);
+        Assert.Equal(1f, backend.Voices[2].Settings.Volume); // a source of no group is at full level
+    }
 }

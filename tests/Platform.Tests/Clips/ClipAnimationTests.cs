@@ -209,6 +209,34 @@ public class ClipAnimationTests
     }
 
     [Fact]
+    public void Less_motion_draws_moves_and_resizes_toward_their_last_key_and_leaves_the_rest()
+    {
+        var host = new HeadlessHost();
+        var obj = host.Scene.CreateObject("Panel");
+        var tinted = obj.AddComponent<Tinted>();
+        var anim = obj.AddComponent<ClipAnimation>();
+        anim.DefaultClip = new AnimationClip(
+            "Rise",
+            1f,
+            ClipWrap.Once,
+            ClipTrack.PositionY(string.Empty, Keyframes.At(0f, -600f), Keyframes.At(1f, 0f)),
+            ClipTrack.ScaleX(string.Empty, Keyframes.At(0f, 0f), Keyframes.At(1f, 2f)),
+            ClipTrack.Rotation(string.Empty, Keyframes.At(0f, 0f), Keyframes.At(1f, -360f)),
+            ClipTrack.Alpha(string.Empty, Keyframes.At(0f, 0f), Keyframes.At(1f, 1f)));
+        host.Scene.Clips.MotionScale = 0.25f;
+        anim.Play();
+        host.Step();
+
+        Near(-150f, obj.LocalPosition.Y, 3f); // a quarter of the way out, from where it ends
+        Near(1.5f, obj.LocalScale.X, 0.02f);
+        Near(-6f, obj.LocalRotation, 0.1f); // turns and fades as they are
+        Near(1f / 60f, tinted.Tint.A, 1e-3f);
+
+        host.StepSeconds(1f);
+        Assert.Equal((0f, 2f), (obj.LocalPosition.Y, obj.LocalScale.X)); // it still arrives
+    }
+
+    [Fact]
     public void A_clone_plays_on_its_own_objects_with_state_of_its_own()
     {
         var host = new HeadlessHost();

@@ -67,6 +67,29 @@ public class ParticleEffectTests
         Assert.Equal(expected, effect.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(0f, 14, 0.35f, 5)]
+    [InlineData(0f, 1, 0.1f, 1)] // a thinned burst still shows
+    [InlineData(0f, 12, 0f, 0)]
+    [InlineData(30f, 0, 0.35f, 10)] // a rate of 30 a second, thinned to 10.5
+    [InlineData(30f, 0, 1f, 30)]
+    public void The_scenes_emission_scale_thins_bursts_and_rates(float rate, int burst, float scale, int expected)
+    {
+        var host = new HeadlessHost(seed: 7);
+        host.Scene.Particles.EmissionScale = scale;
+        var effect = MakeEffect(host, e =>
+        {
+            e.RateOverTime = rate;
+            if (burst > 0)
+            {
+                e.Bursts.Add(new ParticleBurst(0f, burst));
+            }
+        });
+
+        host.Step(60);
+        Assert.Equal(expected, effect.ParticleCount);
+    }
+
     [Fact]
     public void A_full_pool_emits_no_more()
     {

@@ -137,4 +137,22 @@ public sealed class PersistentStoreTests : IDisposable
         Assert.False(File.Exists(store.TempPath) || new FileInfo(store.TempPath!).LinkTarget != null);
         Assert.Empty(log.Errors);
     }
+    [Fact]
+    public void A_peek_reads_the_saved_values_or_the_backups_and_touches_nothing()
+    {
+        Assert.Empty(PersistentStore.Peek(StorePath));
+
+        var store = PersistentStore.Open(StorePath, log);
+        store.SetInt("window/width", 600);
+        Assert.True(store.Flush());
+        store.SetInt("window/width", 700);
+        Assert.True(store.Close());
+        Assert.Equal(700, PersistentStore.Peek(StorePath)["window/width"]);
+
+        // A torn main file: the backup's values, and the damaged file is left for the real open to set aside.
+        File.WriteAllText(StorePath, "chroma-climb-store 1\nwindow/wid");
+        var files = Directory.GetFiles(folder.Path).Length;
+        Assert.Equal(600, PersistentStore.Peek(StorePath)["window/width"]);
+        Assert.Equal(files, Directory.GetFiles(folder.Path).Length);
+    }
 }

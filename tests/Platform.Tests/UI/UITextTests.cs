@@ -37,4 +37,40 @@ public class UITextTests
         ui.Scene.UI.TextMeasurer = new FixedMeasurer();
         Assert.Equal(new Vector2(600, 50), text.PreferredSize);
     }
+    private sealed class Shouting : ITextTranslator
+    {
+        public bool On { get; set; } = true;
+
+        public int Asked { get; private set; }
+
+        public string Translate(string text)
+        {
+            Asked++;
+            return On && text == "Play" ? "PLAY!" : text;
+        }
+    }
+
+    [Fact]
+    public void A_text_is_drawn_in_the_language_shown_and_looked_up_again_only_when_it_or_the_language_changes()
+    {
+        var ui = new UITestScene();
+        var text = ui.AddRect("Label", ui.AddCanvas("C").SceneObject, new Vector2(300, 100)).SceneObject.AddComponent<UIText>();
+        text.Text = "Play";
+        var shouting = new Shouting();
+        ui.Scene.UI.Translator = shouting;
+        ui.Host.Step(3);
+
+        Assert.Equal(("Play", "PLAY!"), (text.Text, text.ShownText));
+        Assert.Equal("PLAY!", ui.ItemOf(text).Text);
+        Assert.Equal(1, shouting.Asked);
+
+        shouting.On = false;
+        ui.Scene.UI.RefreshTranslations();
+        ui.Host.Step();
+        Assert.Equal("Play", ui.ItemOf(text).Text);
+
+        text.Text = "7";
+        ui.Host.Step(2);
+        Assert.Equal(3, shouting.Asked);
+    }
 }

@@ -65,6 +65,7 @@ public sealed class GameArt : IDrawnArt
         FrontFoot = Get(CreatureArt.FrontFoot);
         RearFoot = Get(CreatureArt.RearFoot);
         ShopHeads = ShopHeadsDrawn();
+        Controls = ControlSprites.From(this);
 
         Spark = Get(EffectArt.Spark);
         Ring = Get(EffectArt.Ring);
@@ -203,6 +204,9 @@ public sealed class GameArt : IDrawnArt
 
     /// <summary>The heads of the shop in id order; [0] is the creature's own head, with no decor.</summary>
     public IReadOnlyList<WearableHead> ShopHeads { get; }
+
+    /// <summary>The desktop controls' caps, glyphs, gear, focus frame and knob.</summary>
+    public ControlSprites Controls { get; }
 
     // Effects: white, for a particle effect's start colour or a display tint.
 
@@ -346,6 +350,7 @@ public sealed class GameArt : IDrawnArt
         IconArt.AddTo(recipes, UiPixelsPerUnit);
         ShareArt.AddTo(recipes, UiPixelsPerUnit);
         RecordsArt.AddTo(recipes, UiPixelsPerUnit);
+        ControlArt.AddTo(recipes, UiPixelsPerUnit);
         GuideArt.AddTo(recipes, UiPixelsPerUnit);
         LogoArt.AddTo(recipes, palette, UiPixelsPerUnit);
         PromoArt.AddTo(recipes, UiPixelsPerUnit);

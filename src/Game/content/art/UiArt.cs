@@ -100,7 +100,7 @@ internal static class UiArt
         c.DrawRoundRect(body, rim);
     }
 
-    private static void DrawButton(SKCanvas c, float width, float height, float radius)
+    internal static void DrawButton(SKCanvas c, float width, float height, float radius)
     {
         const float lip = 12f, margin = 8f;
         float halfW = width / 2f - margin;

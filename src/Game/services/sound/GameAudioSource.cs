@@ -45,6 +45,9 @@ public class GameAudioSource : Component
 
     public void SetVolume(float volume) => Source.Volume = volume;
 
+    /// <summary>The level this sound is heard at besides its volume: the music's or the effects'.</summary>
+    internal void SetMixGroup(AudioMixGroup group) => Source.MixGroup = group;
+
     /// <summary>Forgets the last clip, so the next <see cref="Play"/> sets the source up afresh.</summary>
     internal void Forget()
     {

@@ -102,6 +102,7 @@ public class SoundManager : Component
 
         source.IsMute = isMute;
         source.SetVolume(volume);
+        source.SetMixGroup(Scene.Audio.Group(isBG ? SoundMix.Music : SoundMix.Effects));
         source.Play(clip, isLoop);
     }
 

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Input;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// The settings panel, opened by the gear on the home screen or from the pause screen: the two volume
+/// sliders, full screen, reduce motion and the language. Every change is applied and saved by
+/// <see cref="GameSettings"/> as it is made. Esc (the pad's B) or Done closes it; opened from the pause
+/// screen it goes back there. It fades in and out on real time, so it works over a paused game.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    private const float FadeSeconds = 0.18f;
+    private const float Rise = 60f;
+
+    public GameSettings settings = null!;
+    public UIGroup group = null!;
+    public SceneObject card = null!;
+    public SettingsSlider music = null!;
+    public SettingsSlider effects = null!;
+    public SettingsToggle fullScreen = null!;
+    public SettingsToggle reduceMotion = null!;
+    public SettingsChoice language = null!;
+
+    /// <summary>Played when the effects' volume is let go, so the player hears the new level.</summary>
+    public AudioClip? effectsSample;
+
+    private float restY;
+    private float shown;
+    private bool closing;
+
+    /// <summary>True from opening until it has faded out.</summary>
+    public bool IsOpen => SceneObject.ActiveSelf;
+
+    /// <summary>True when it was opened from the pause screen, which it goes back to.</summary>
+    public bool FromPause { get; private set; }
+
+    public override bool RunsWhilePaused => true;
+
+    public void Open(bool fromPause = false)
+    {
+        FromPause = fromPause;
+        closing = false;
+        Refresh();
+        if (!IsOpen)
+        {
+            shown = 0f;
+            SceneObject.SetActive(true);
+            Place();
+        }
+    }
+
+    public void Close()
+    {
+        if (IsOpen && !closing)
+        {
+            closing = true;
+        }
+    }
+
+    /// <summary>Shows every setting as it is now.</summary>
+    public void Refresh()
+    {
+        music.Show(settings.MusicVolume);
+        effects.Show(settings.EffectsVolume);
+        fullScreen.Show(settings.FullScreen);
+        reduceMotion.Show(settings.ReduceMotion);
+        language.Show(SettingsTexts.NameOf(settings.Language));
+    }
+
+    protected override void OnCreated()
+    {
+        restY = card.LocalPosition.Y;
+        music.changed = (v, final) => settings.SetMusicVolume(v, final);
+        effects.changed = (v, final) =>
+        {
+            settings.SetEffectsVolume(v, final);
+            if (final)
+            {
+                // Let go or stepped: a sample of the effects at their new level.
+                SoundManager.Play(effectsSample, false, false);
+            }
+        };
+        fullScreen.changed = settings.SetFullScreen;
+        reduceMotion.changed = settings.SetReduceMotion;
+        language.stepped = step =>
+        {
+            settings.SetLanguage(settings.NextLanguage(step));
+            return SettingsTexts.NameOf(settings.Language);
+        };
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Scene.Input;
+        if (!closing && input.WasKeyPressed(Key.Escape))
+        {
+            Close();
+        }
+
+        // Full screen may change by F11 or the window system while the panel is up.
+        if (fullScreen.On != settings.FullScreen)
+        {
+            fullScreen.Show(settings.FullScreen);
+        }
+
+        var step = Time.UnscaledDeltaTime / FadeSeconds;
+        shown = Math.Clamp(shown + (closing ? -step : step), 0f, 1f);
+        Place();
+        if (closing && shown <= 0f)
+        {
+            closing = false;
+            SceneObject.SetActive(false);
+            if (FromPause)
+            {
+                FromPause = false;
+                Scene.Services.Window.ReturnToPause();
+            }
+        }
+    }
+
+    private void Place()
+    {
+        var eased = 1f - (1f - shown) * (1f - shown);
+        group.Alpha = eased;
+        var rise = Rise * Scene.Clips.MotionScale;
+        card.LocalPosition = new Vector3(card.LocalPosition.X, restY - rise * (1f - eased), card.LocalPosition.Z);
+    }
+}
