@@ -48,7 +48,7 @@ public static class ChromaClimbScene
         var parts = GameScene.Build(scene, sceneArt, content.Sounds.GetAwaiter().GetResult().ToSceneSounds(launch.FirstFrameShown), versionServer);
         if (options.AutoplaySkill is { } skill)
         {
-            AutoPlayer.AddTo(scene, parts, launch.Seed, skill);
+            AutoPlayer.AddTo(scene, parts, launch.Seed, skill, usesKeys: options.AutoplayKeys);
             if (!launch.Headless)
             {
                 DemoBadge.Build(scene, sceneArt);
@@ -63,6 +63,9 @@ public static class ChromaClimbScene
         {
             windowInput.PadReader = pad;
         }
+
+        // A script plays on whichever window has the focus.
+        parts.Pause.pausesOnFocusLoss = pad == null;
 
         if (options.GalleryDirectory != null)
         {

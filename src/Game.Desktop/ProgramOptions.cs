@@ -24,6 +24,7 @@ public sealed record ProgramOptions
           --gallery DIR      window mode: play through the game's main screens and save a PNG of each in DIR
           --autoplay         the built-in player plays (a demo in the window; a soak run headless)
           --autoplay-skill S how often the built-in player reads a row right, 0 to 1 (default 0.97); implies --autoplay
+          --autoplay-keys    the built-in player steers by tapping the arrow keys, a lane a tap; implies --autoplay
           --report PATH      at exit, write what happened (frames, runs, scores, errors, peaks) to PATH as JSON
           --version-base URL window mode: look for a newer version under URL (default: CHROMA_CLIMB_VERSION_BASE)
           --verify-replay FILE  play the replay FILE back headless; exit 0 if it reproduces its run, else 1 naming the frame that differed
@@ -31,12 +32,14 @@ public sealed record ProgramOptions
           --install-desktop-entry    add the game to the desktop's application menu (a .desktop file and
                                      its icon under $XDG_DATA_HOME, else ~/.local/share), then exit
           --uninstall-desktop-entry  remove exactly what --install-desktop-entry wrote, then exit
+          --frame-log PATH   window mode: at exit, write every frame's times (interval, work, steps) to PATH as CSV
           --help             show this help
 
-        Play: drag with the left mouse button, hold Left/Right (A/D), or use a gamepad's stick or d-pad to steer.
-        Enter (pad A) presses the button on screen, arrows or the d-pad move between buttons, Esc (pad B)
-        goes back, Esc or Start pauses, M mutes, F11 toggles full screen. The gear on the home screen opens
-        the settings (volumes, full screen, reduce motion, language).
+        Play: drag with the left mouse button, tap Left/Right (A/D) to move a lane (hold to keep going), or
+        use a gamepad's stick or d-pad to steer. Enter (pad A) presses the button on screen, arrows or the
+        d-pad move between buttons, Esc (pad B) goes back, Esc or Start pauses (so does leaving the window
+        during a climb), M mutes, F11 toggles full screen. The gear on the home screen opens the settings
+        (volumes, full screen, reduce motion, language).
         """;
 
     public const float DefaultSkill = 0.97f;
@@ -60,6 +63,9 @@ public sealed record ProgramOptions
     /// <summary>Add the game to the desktop's menu, or take it out, instead of playing; none plays.</summary>
     public DesktopEntryAction? MenuEntry { get; init; }
 
+    /// <summary>The built-in player steers with lane taps of the arrow keys instead of a dragged finger.</summary>
+    public bool AutoplayKeys { get; init; }
+
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -69,6 +75,7 @@ public sealed record ProgramOptions
         string? verify = null;
         var scriptedPad = false;
         DesktopEntryAction? entry = null;
+        var keys = false;
         bool ReadGameOption(string name, Func<string?> value, out string problem)
         {
             problem = "";
@@ -80,6 +87,10 @@ public sealed record ProgramOptions
                     return true;
                 case "--autoplay":
                     skill ??= DefaultSkill;
+                    return true;
+                case "--autoplay-keys":
+                    skill ??= DefaultSkill;
+                    keys = true;
                     return true;
                 case "--autoplay-skill":
                     var text = value();
@@ -154,6 +165,6 @@ public sealed record ProgramOptions
             run = run with { DataDirectory = Path.Combine(gallery, "data") };
         }
 
-        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill, VersionBase = versionBase, VerifyReplay = verify, ScriptedPad = scriptedPad, MenuEntry = entry };
+        return new ProgramOptions { Run = run, GalleryDirectory = gallery, AutoplaySkill = skill, AutoplayKeys = keys, VersionBase = versionBase, VerifyReplay = verify, ScriptedPad = scriptedPad, MenuEntry = entry };
     }
 }

@@ -9,7 +9,7 @@ namespace Game.Desktop.Tests;
 /// </summary>
 public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
 {
-    private static readonly string[] Screens = ["splash", "tutorial", "home", "records", "replay", "climb", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "settings", "pause", "tutorial-pad", "climb-head"];
+    private static readonly string[] Screens = ["splash", "tutorial", "home", "records", "replay", "climb", "pause", "pause-countdown", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "settings", "pause-pad", "tutorial-pad", "climb-head", "colours"];
 
     private readonly Galleries galleries;
 
@@ -58,11 +58,49 @@ public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
         using var picture = new LoadedImage(saved);
         using var shown = new LoadedImage(Path.Combine(shots, "result.png"));
         Assert.Equal((540, 960), (picture.Width, picture.Height));
+        // The gallery's balance is short of a revive, so the lightning Revive shows dimmed.
         var revive = (X: 60, Y: 735, W: 190, H: 40);
-        Assert.True(shown.CountNear(revive, (0xFF, 0x8A, 0x3D), 40) > revive.W * revive.H / 3, "the result shot has no Revive button to compare with");
-        Assert.True(picture.CountNear(revive, (0xFF, 0x8A, 0x3D), 40) < revive.W * revive.H / 50, "the shared picture shows the Revive button");
+        var face = ReviveTag.Dimmed(UiKit.Accent);
+        var reviveColour = ((byte)(face.R * 255f), (byte)(face.G * 255f), (byte)(face.B * 255f));
+        Assert.True(shown.CountNear(revive, reviveColour, 40) > revive.W * revive.H / 3, "the result shot has no Revive button to compare with");
+        Assert.True(picture.CountNear(revive, reviveColour, 40) < revive.W * revive.H / 50, "the shared picture shows the Revive button");
         var title = (X: 150, Y: 110, W: 240, H: 40);
         Assert.True(picture.CountNear(title, (255, 255, 255), 16) > title.W * title.H / 10, "the shared picture has no title");
+        // And once the whole window in landscape: the game view in the middle, the bars beside it filled, not flat.
+        var landscape = Path.Combine(shots, "landscape.png");
+        Assert.True(File.Exists(landscape), $"landscape.png is missing\n{result.Output}{result.Errors}");
+        var wide = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(landscape));
+        try
+        {
+            Assert.True(wide.Width > wide.Height, $"landscape.png is {wide.Width} × {wide.Height}");
+            Assert.True(BarColours(wide) > 20, "the bars beside the view are flat");
+        }
+        finally
+        {
+            Raylib.UnloadImage(wide);
+        }
+    }
+
+    // Distinct colours down the middle of the left bar.
+    private static unsafe int BarColours(Image image)
+    {
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            var span = new ReadOnlySpan<Raylib_cs.Color>(colors, image.Width * image.Height);
+            var set = new HashSet<int>();
+            for (var y = 0; y < image.Height; y += 3)
+            {
+                var p = span[y * image.Width + image.Width / 8];
+                set.Add(p.R << 16 | p.G << 8 | p.B);
+            }
+
+            return set.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
+        }
     }
 
     [Fact]

@@ -5,14 +5,17 @@ namespace Game.Desktop.Tests;
 public sealed class ProgramOptionsTests
 {
     [Theory]
-    [InlineData(new string[0], null)]
-    [InlineData(new[] { "--autoplay" }, ProgramOptions.DefaultSkill)]
-    [InlineData(new[] { "--autoplay-skill", "0.5" }, 0.5f)]
-    [InlineData(new[] { "--autoplay-skill=1", "--autoplay" }, 1f)]
-    [InlineData(new[] { "--autoplay", "--autoplay-skill", "0" }, 0f)]
-    public void TheBuiltInPlayerPlaysWhenAskedAtTheSkillGiven(string[] args, float? skill)
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--autoplay" }, ProgramOptions.DefaultSkill, false)]
+    [InlineData(new[] { "--autoplay-skill", "0.5" }, 0.5f, false)]
+    [InlineData(new[] { "--autoplay-skill=1", "--autoplay" }, 1f, false)]
+    [InlineData(new[] { "--autoplay", "--autoplay-skill", "0" }, 0f, false)]
+    [InlineData(new[] { "--autoplay-keys" }, ProgramOptions.DefaultSkill, true)]
+    [InlineData(new[] { "--autoplay-skill=0.9", "--autoplay-keys" }, 0.9f, true)]
+    public void TheBuiltInPlayerPlaysWhenAskedAtTheSkillGiven(string[] args, float? skill, bool keys)
     {
-        Assert.Equal(skill, ProgramOptions.Parse(args, out _)!.AutoplaySkill);
+        var options = ProgramOptions.Parse(args, out _)!;
+        Assert.Equal((skill, keys), (options.AutoplaySkill, options.AutoplayKeys));
     }
 
     [Theory]

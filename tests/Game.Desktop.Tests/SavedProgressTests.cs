@@ -76,6 +76,23 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_run_still_climbing_when_the_game_quits_keeps_its_score_as_the_best()
+    {
+        var report = Path.Combine(folder, "report.json");
+        var code = Program.Run(["--headless", "--autoplay-skill", "1", "--seed", "5", "--frames", "1800", "--data-dir", folder, "--report", report], new StringWriter(), new StringWriter());
+        Assert.Equal(ExitCodes.Ok, code);
+
+        using var figures = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, figures.RootElement.GetProperty("runs").GetInt32()); // never lost: quit mid-climb
+        var best = figures.RootElement.GetProperty("bestScore").GetInt32();
+        Assert.True(best > 0, "the climb's score was not kept");
+
+        var store = PersistentStore.Open(Path.Combine(folder, ChromaClimbScene.Product.StoreFileName), new RecordingLog());
+        Assert.Equal(best, store.GetInt(SavedKeys.BestScore, 0));
+        store.Close(out _);
+    }
+
+    [Fact]
     public void A_save_that_still_fails_at_exit_is_told_on_standard_error_and_in_the_exit_code()
     {
         Directory.CreateDirectory(Path.Combine(folder, ChromaClimbScene.Product.StoreFileName));

@@ -10,6 +10,8 @@ namespace Game.Desktop.Tests;
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
+    private static readonly Raylib_cs.Color DesktopWindowBar = Platform.Raylib.Window.DesktopWindow.BarColor;
+
     private readonly string folder = Directory.CreateTempSubdirectory("chroma-smoke-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -65,8 +67,15 @@ public sealed class WindowSmokeTests : IDisposable
 
             if (viewX > 0)
             {
-                var bar = pixels[(height / 2 * width + viewX / 2)];
-                Assert.Equal((14, 12, 24), (bar.R, bar.G, bar.B));
+                // The bars carry the view's edge on, dimmed: beside the view they take after its edge, not a flat colour.
+                var row = height / 2 * width;
+                var bar = pixels[row + viewX - 4];
+                var edge = pixels[row + viewX + 2];
+                Assert.NotEqual((DesktopWindowBar.R, DesktopWindowBar.G, DesktopWindowBar.B), (bar.R, bar.G, bar.B));
+                foreach (var (b, e) in new[] { (bar.R, edge.R), (bar.G, edge.G), (bar.B, edge.B) })
+                {
+                    Assert.InRange(b, e * 0.3, e * 1.05 + 4);
+                }
             }
         }
         finally

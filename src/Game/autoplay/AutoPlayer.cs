@@ -13,12 +13,20 @@ using Platform.UI;
 /// the result panel revives for lightning when the counter shows enough, else by a video once a run
 /// (skipping it as soon as it may be skipped), otherwise retries. Buttons are tapped where they are
 /// drawn, after a moment's reaction, and only when nothing covers them. While enabled its finger is
-/// the scene's touch input; disabled, the input it replaced is given back.
+/// the scene's touch input; disabled, the input it replaced is given back. With <see cref="usesKeys"/>
+/// it steers as a keyboard player does instead: a tap of Left or Right for each lane to move,
+/// through the game's own key steering.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
     // How fast a hand moves the creature sideways, in units per second.
     private const float SideSpeed = 9f;
+
+    // A key tap is held this long, well short of a hold.
+    private const float TapSeconds = 0.06f;
+
+    // After a tap, the next waits for the creature to land on its lane, at most this long.
+    private const float LandWait = 0.5f;
 
     // A person needs this long to see a screen and reach its button.
     private const float MinReaction = 0.35f;
@@ -31,12 +39,16 @@ public sealed class AutoPlayer : Component
     /// <summary>False: only climbs, and leaves the screens' buttons to someone else.</summary>
     public bool pressesButtons = true;
 
+    /// <summary>Steers with lane taps of the arrow keys instead of a dragged finger.</summary>
+    public bool usesKeys;
+
     private readonly RowReader reader = new();
     private readonly HeadlessInput hand = new();
+    private readonly HeadlessInput keyboard = new();
     private SteeringFinger finger = null!;
     private LanePlanner planner = null!;
     private RandomSource random = null!;
-    private AutoPlayerInput? input;
+    private Platform.Input.IInputSource? input;
     private Platform.Input.IInputSource? replaced;
     private UIButton? awaited;
     private double pressAt;
@@ -45,9 +57,12 @@ public sealed class AutoPlayer : Component
     private bool videoAsked;
     private bool splashSeen;
     private float lastY;
+    private Platform.Input.Key? tapped;
+    private double releaseAt;
+    private double nextTapAt;
 
     /// <summary>Adds a player to the scene, on an object of its own.</summary>
-    public static AutoPlayer AddTo(Scene scene, GameSceneParts parts, ulong seed, float skill, bool pressesButtons = true)
+    public static AutoPlayer AddTo(Scene scene, GameSceneParts parts, ulong seed, float skill, bool pressesButtons = true, bool usesKeys = false)
     {
         using (scene.BeginBuild())
         {
@@ -57,6 +72,7 @@ public sealed class AutoPlayer : Component
                 p.seed = seed;
                 p.skill = skill;
                 p.pressesButtons = pressesButtons;
+                p.usesKeys = usesKeys;
             });
         }
     }
@@ -84,13 +100,16 @@ public sealed class AutoPlayer : Component
     protected override void OnEnabled()
     {
         replaced = Scene.Input.Source;
-        input = new AutoPlayerInput(hand, replaced);
+        input = usesKeys
+            ? new SteeringInput(new AutoPlayerInput(hand, replaced, Time, keyboard), Time, Scene.Services.Screen, parts.Map.box)
+            : (Platform.Input.IInputSource)new AutoPlayerInput(hand, replaced, Time);
         Scene.Input.SetSource(input);
     }
 
     protected override void OnDisabled()
     {
         finger.Lift();
+        ReleaseKey();
         if (Scene.Input.Source == input)
         {
             Scene.Input.SetSource(replaced);
@@ -124,6 +143,7 @@ public sealed class AutoPlayer : Component
 
         finger.Lift();
         planner.Forget();
+        ReleaseKey();
         if (pressesButtons)
         {
             PressWhatTheScreenAsks();
@@ -151,6 +171,12 @@ public sealed class AutoPlayer : Component
         reader.Read(parts.World.Rows, at.Y - LanePlanner.RowReach - 1f, top);
         var target = planner.Target(reader.Rows, reader.Diamonds, at.X, at.Y, box.ColorIndex, climbSpeed, sideSpeed, reader.Props, ShownInvincibility())
             ?? at.X;
+        if (usesKeys)
+        {
+            TapToward(at.X, target);
+            return;
+        }
+
         finger.Steer(camera, at.X, target, SideSpeed * Time.UnscaledDeltaTime, mayLift: !IsPassingRow(at.Y));
     }
 
@@ -160,6 +186,52 @@ public sealed class AutoPlayer : Component
         var screens = parts.Screens;
         return screens.GodCounter.ActiveInHierarchy
             && int.TryParse(screens.GodCounterText.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var left) ? left : 0;
+    }
+
+    /// <summary>
+    /// Keys: a tap toward the lane of <paramref name="targetX"/> whenever the creature is not in it,
+    /// one lane a tap; the next tap waits until the last has landed, as a player watches it move.
+    /// </summary>
+    private void TapToward(float x, float targetX)
+    {
+        var now = Time.UnscaledTime;
+        if (tapped != null)
+        {
+            if (now >= releaseAt)
+            {
+                ReleaseKey();
+            }
+
+            return;
+        }
+
+        var here = x / WorldContent.LaneWidth;
+        var landed = MathF.Abs(here - MathF.Round(here)) < 0.03f;
+        if (now < nextTapAt || (!landed && now < nextTapAt + LandWait))
+        {
+            return;
+        }
+
+        var lane = MathF.Round(Math.Clamp(targetX / WorldContent.LaneWidth, -1f, 1f));
+        if (MathF.Abs(here - lane) < 0.05f)
+        {
+            return;
+        }
+
+        var key = lane > here ? Platform.Input.Key.Right : Platform.Input.Key.Left;
+        keyboard.PressKey(key);
+        tapped = key;
+        releaseAt = now + TapSeconds;
+        nextTapAt = now + TapSeconds * 2f;
+    }
+
+    private void ReleaseKey()
+    {
+        if (tapped is { } key)
+        {
+            keyboard.ReleaseKey(key);
+            tapped = null;
+        }
     }
 
     private bool IsPassingRow(float y)

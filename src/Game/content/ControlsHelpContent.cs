@@ -28,7 +28,7 @@ public sealed class ControlsHelpContent
     /// <summary>On the home screen, the keys' steering hint names the stick while a pad is in use.</summary>
     public ControlsHelp BuildHomeHint(SceneObject home)
     {
-        var chip = home.FindChild("KeysHint")!;
+        var chip = home.FindChild(ScreensContent.HomeBodyName)!.FindChild("KeysHint")!;
         var pad = ui.Group("PadHint", chip, UiKit.Center, Vector2.Zero, new Vector2(400f, 96f));
         ui.Image("Icon", pad, art.Controls.Stick, UiKit.Center, new Vector2(-140f, 0f), new Vector2(76f, 76f), Color.White);
         ui.Text("Text", pad, ControlsTexts.LeftStick, 38f, UiKit.Center, new Vector2(40f, 0f), new Vector2(300f, 90f), Color.White, bold: false);

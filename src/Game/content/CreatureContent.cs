@@ -37,6 +37,12 @@ public sealed class CreatureContent
     /// <summary>Sparkles left behind while it is invincible.</summary>
     public Platform.Particles.ParticleEffect Trail { get; private set; } = null!;
 
+    /// <summary>The badge on the head's crown showing the colour's animal.</summary>
+    public SceneObject Crest { get; private set; } = null!;
+
+    // On the crown, above the eyes, under where antlers and ears sprout.
+    private static readonly Vector2 CrestOffset = new(0f, 0.27f);
+
     public void Build(SceneObject game, SceneSounds sounds)
     {
         Root = scene.CreateObject("Box", game);
@@ -54,6 +60,7 @@ public sealed class CreatureContent
         var beard = Feature(headObj, "Beard", art.Beard, layout.BeardOffset, layout.BeardOrder);
         var leftEye = Feature(headObj, "LeftEye", art.Eye, layout.LeftEye, layout.EyeOrder, hidden: false);
         var rightEye = Feature(headObj, "RightEye", art.Eye, layout.RightEye, layout.EyeOrder, hidden: false);
+        var crest = Display(Child(headObj, "Crest", CrestOffset), art.Crests[0], layout.HeadOrder + 1);
         var leftPupil = Display(Child(leftEye.SceneObject, "Pupil", new Vector2(0f, layout.PupilY)), art.Pupil, layout.PupilOrder);
         var rightPupil = Display(Child(rightEye.SceneObject, "Pupil", new Vector2(0f, layout.PupilY)), art.Pupil, layout.PupilOrder);
 
@@ -131,6 +138,7 @@ public sealed class CreatureContent
             e.audioClips = sounds.Evolution;
         });
 
+        Crest = crest.SceneObject;
         Box = Root.AddComponent<Box>(b =>
         {
             b.speed = 5f;
@@ -144,6 +152,11 @@ public sealed class CreatureContent
             b.eye = eye;
             b.evolution = Evolution;
             b.snakeHead = Head;
+        });
+        crest.SceneObject.AddComponent<ColourCrest>(c =>
+        {
+            c.box = Box;
+            c.crests = art.Crests;
         });
     }
 

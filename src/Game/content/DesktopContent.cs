@@ -25,7 +25,6 @@ public static class DesktopContent
 
         var panel = new SettingsContent(scene, art, sounds);
         panel.Build(screens.Home, settings);
-        scene.Services.Window.OpenSettings = () => panel.Panel.Open(fromPause: true);
 
         foreach (var main in new[] { screens.PlayButton, screens.TutorialDone, screens.RetryButton, update.OkButton })
         {

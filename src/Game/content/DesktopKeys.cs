@@ -4,10 +4,11 @@ using Platform.Scenes;
 /// <summary>
 /// Keyboard shortcuts of the desktop build: M toggles the sound as the sound button does, Enter or
 /// Space presses whichever main button is on screen (the version popup's OK above all, else finish
-/// the tutorial, Play, Retry) unless the focus is showing, which then presses its own button; S
-/// shares the result. While the share sheet shows, the keys are the sheet's; while the store or the
-/// settings are open nothing behind them answers keys, and Esc closes what is on top (the
-/// lightning-for-a-video panel, then the store; the settings close themselves) instead of pausing.
+/// the tutorial, Play once it is there, Retry) unless the focus is showing, which then presses its
+/// own button; S shares the result. While the share sheet shows, the keys are the sheet's; while the
+/// store or the settings are open nothing behind them answers keys, and Esc closes what is on top (the
+/// lightning-for-a-video panel, then the store; the settings close themselves); anywhere else Esc is
+/// the pause screen's.
 /// </summary>
 public class DesktopKeys : Component
 {
@@ -19,6 +20,7 @@ public class DesktopKeys : Component
     public DesktopShareSheet? share;
     public SettingsPanel? settings;
     public FocusRing? focus;
+    public Platform.UI.UIButton playButton = null!;
 
     protected override void OnFrame()
     {
@@ -41,6 +43,9 @@ public class DesktopKeys : Component
             {
                 GameUI.instance.OnCloseStore(store.SceneObject);
             }
+
+            // Answered here: the pause screen does not also open on it.
+            input.SpendKeys();
         }
 
         var settingsOpen = settings != null && settings.IsOpen;
@@ -79,7 +84,7 @@ public class DesktopKeys : Component
         {
             MapManager.instance.OnRetry();
         }
-        else if (homeUI.ActiveInHierarchy && MapManager.instance.box.IsGameOver)
+        else if (homeUI.ActiveInHierarchy && MapManager.instance.box.IsGameOver && playButton.Interactable)
         {
             MapManager.instance.OnPlay();
         }

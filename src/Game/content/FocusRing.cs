@@ -55,7 +55,7 @@ public sealed class FocusRing : Component
     public bool Navigates()
     {
         var input = Scene.Input;
-        return input.LastUsed != InputDevice.Pointer && !SteeringInput.Steers(box, Scene.Services.Window)
+        return input.LastUsed != InputDevice.Pointer && !SteeringInput.Steers(box, Time)
             && input.Holder == null && !(standsAside?.Invoke() ?? false);
     }
 

@@ -6,6 +6,7 @@ public static class GameArtScene
         Palette = art.Palette.ToArray(),
         Animals = [.. art.Animals],
         Orbs = [.. art.MagicBalls],
+        Crests = [.. art.Crests],
         Gem = art.Diamond,
         Star = art.InvincibleOrb,
         Head = art.HeadSPs[0],

@@ -94,7 +94,6 @@ public static class GameScene
                 v.appUpatePopup = update.Popup;
             });
             var desktop = DesktopContent.Build(scene, art, sounds, world, screens, update, controllers);
-            desktop.Focus.standsAside = () => share.Sheet.IsShowing;
             controllers.AddComponent<DesktopKeys>(k =>
             {
                 k.version = version;
@@ -105,6 +104,7 @@ public static class GameScene
                 k.share = share.Sheet;
                 k.settings = desktop.SettingsScreen.Panel;
                 k.focus = desktop.Focus;
+                k.playButton = screens.PlayButton;
             });
             PadKeys.Install(scene);
             SteeringInput.Install(scene, world.Creature.Box);
@@ -112,6 +112,36 @@ public static class GameScene
 
             var ads = new AdsContent(scene, art, sounds);
             ads.Build(controllers, screens, shop, gameUI, world.Creature.Evolution, AdSettings.Placeholders);
+
+            // Play comes in once the first row has been seen long enough; until the gate first runs it is out of reach.
+            screens.PlayButton.Interactable = false;
+            screens.PlaySlot.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
+            screens.Home.AddComponent<PlayGate>(g =>
+            {
+                g.map = map;
+                g.play = screens.PlayButton;
+                g.slot = screens.PlaySlot;
+            });
+            screens.ReviveButton.SceneObject.AddComponent<ReviveTag>(t =>
+            {
+                t.gameUI = gameUI;
+                t.face = screens.ReviveButton.SceneObject.GetComponent<Platform.UI.UIImage>()!;
+                t.label = screens.ReviveLabel;
+                t.icon = screens.RevivePriceIcon;
+                t.have = screens.ReviveHave;
+                t.price = screens.RevivePrice;
+            });
+            var pause = new PauseContent(scene, art, sounds).Build(world.Creature.Box, desktop.SettingsScreen.Panel);
+
+            // The share sheet and the pause menu move a mark of their own with the same keys.
+            desktop.Focus.standsAside = () => share.Sheet.IsShowing || pause.ShowsMenu;
+
+            // Got ready for the audio device off this thread, so no sound's first play (the long music
+            // at the first Play above all) holds up its frame.
+            foreach (var clip in sounds.Clips())
+            {
+                scene.Audio.Prepare(clip);
+            }
 
             screens.PlayButton.OnClick.AddListener(map.OnPlay);
             screens.SoundStateBtn.OnClick.AddListener(gameUI.OnSoundBtn);
@@ -122,7 +152,7 @@ public static class GameScene
             update.CancelButton.OnClick.AddListener(version.OnCancel);
             share.ShareButton.OnClick.AddListener(gameUI.OnShareBtn);
 
-            return new GameSceneParts(world, screens, map, gameUI, version, shop, share, splash, desktop) { Ads = ads, Records = records };
+            return new GameSceneParts(world, screens, map, gameUI, version, shop, share, splash, desktop) { Ads = ads, Records = records, Pause = pause };
         }
     }
 }
@@ -134,4 +164,7 @@ public sealed record GameSceneParts(WorldContent World, ScreensContent Screens, 
 
     /// <summary>The run records, the best replays and their screens.</summary>
     public RecordsParts Records { get; init; } = null!;
+
+    /// <summary>The pause screen, over everything but a card that holds the input.</summary>
+    public PauseScreen Pause { get; init; } = null!;
 }

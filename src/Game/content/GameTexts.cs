@@ -30,7 +30,7 @@ public static class GameTexts
 
     private static IEnumerable<string> Listed =>
     [
-        "0123456789+-x×",
+        "0123456789+-x×/",
         "Chroma Climb",
         LogoContent.StudioName,
         LogoContent.StudioNameChinese,
@@ -40,7 +40,7 @@ public static class GameTexts
         "PLAY", "GOT IT", "REVIVE", "RETRY", "WATCH", "BUY", "CANCEL",
         "SCORE", "BEST", "NEW BEST!", "GAME OVER",
         "How to play",
-        "Drag left or right to steer\n(or hold the arrow keys)",
+        "Drag left or right to steer\n(or tap the arrow keys)",
         "Pass only through cells\nof your own colour",
         "Glowing orbs change\nyour colour",
         "Collect lightning gems to\nrevive after a crash",
@@ -58,5 +58,6 @@ public static class GameTexts
         .. ShareTexts.All,
         .. AdsContent.Texts,
         .. RecordsContent.Texts,
+        .. PauseContent.Texts,
     ];
 }

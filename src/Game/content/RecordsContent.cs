@@ -64,6 +64,7 @@ public sealed class RecordsContent
             p.hud = hud;
             p.homePanel = screens.Home;
             p.homeRestY = ScreensContent.HomeRestY;
+            p.homeBody = screens.HomeBody;
             p.taskPanel = screens.TaskAnim.SceneObject;
             p.taskAwayY = ScreensContent.TaskAwayY;
         });

@@ -15,6 +15,9 @@ public sealed record SceneArt
     /// <summary>Colour-change pickups by colour index.</summary>
     public required Sprite[] Orbs { get; init; }
 
+    /// <summary>The creature's crown badge by colour index: the animal of its colour.</summary>
+    public required Sprite[] Crests { get; init; }
+
     public required Sprite Gem { get; init; }
 
     /// <summary>The invincibility pickup, white for the palette tint it shimmers through.</summary>

@@ -8,6 +8,9 @@ using Platform.UI;
 /// </summary>
 public static class SceneClips
 {
+    // How far the home panel drops as it leaves.
+    private const float HomeDrop = 600f;
+
     private static ClipTrack GroupAlpha(string path, params Keyframe<float>[] keys) =>
         ClipTrack.Float<UIGroup>(path, static (g, v) => g.Alpha = v, keys);
 
@@ -25,15 +28,19 @@ public static class SceneClips
         return new(name, length, ClipWrap.Once, ClipTrack.PositionY("", Keyframes.At(0f, fromY, Ease.OutBack), Keyframes.At(length, restY)), fade);
     }
 
-    /// <summary>The home panel leaving upward and fading out (and back in when played as "HomeInAnim").</summary>
-    public static AnimationClip HomeOut(string name, float restY, float length = 0.4f) =>
+    /// <summary>
+    /// The home panel leaving at Play: its <paramref name="body"/> drops away fast as the panel fades,
+    /// faster than the first row comes down toward it, so none of it ever passes over that row (played
+    /// as "HomeInAnim" it rises back, easing into place without overshooting up into the row).
+    /// </summary>
+    public static AnimationClip HomeOut(string name, string body, float restY, float length = 0.22f) =>
         new(name, length, ClipWrap.Once,
-            ClipTrack.PositionY("", Keyframes.At(0f, restY, Ease.InBack), Keyframes.At(length, restY + 420f)),
-            GroupAlpha("", Keyframes.At(0f, 1f, Ease.InQuad), Keyframes.At(length, 0f)));
+            ClipTrack.PositionY(body, Keyframes.At(0f, restY, Ease.OutQuad), Keyframes.At(length, restY - HomeDrop)),
+            GroupAlpha("", Keyframes.At(0f, 1f, Ease.OutQuad), Keyframes.At(length, 0f)));
 
-    public static AnimationClip HomeIn(string name, float restY, float length = 0.4f) =>
+    public static AnimationClip HomeIn(string name, string body, float restY, float length = 0.35f) =>
         new(name, length, ClipWrap.Once,
-            ClipTrack.PositionY("", Keyframes.At(0f, restY + 420f, Ease.OutBack), Keyframes.At(length, restY)),
+            ClipTrack.PositionY(body, Keyframes.At(0f, restY - HomeDrop, Ease.OutCubic), Keyframes.At(length, restY)),
             GroupAlpha("", Keyframes.At(0f, 0f, Ease.OutQuad), Keyframes.At(length, 1f)));
 
     /// <summary>The notice: rises from below the screen's edge, holds, and fades away drifting a little further up.</summary>

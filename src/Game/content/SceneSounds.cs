@@ -21,4 +21,25 @@ public sealed record SceneSounds
     public required AudioClip[] Evolution { get; init; }
 
     public required AudioClip Click { get; init; }
+
+    /// <summary>Every clip there is now (the music once made), to get ready ahead of its first play.</summary>
+    public IEnumerable<AudioClip> Clips()
+    {
+        if (Music != null)
+        {
+            yield return Music;
+        }
+
+        yield return Through;
+        yield return Death;
+        yield return Diamond;
+        yield return ChangeColor;
+        yield return Invincible;
+        yield return InvincibleEnd;
+        yield return Click;
+        foreach (var sting in Evolution)
+        {
+            yield return sting;
+        }
+    }
 }

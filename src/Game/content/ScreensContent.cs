@@ -20,13 +20,23 @@ public sealed class ScreensContent
 
     /// <summary>The home panel's height at rest, and the task panel's while away (as on the home screen).</summary>
     public const float HomeRestY = 0f;
+
+    /// <summary>The part of the home screen that drops away at Play (all but the best score in the top bar).</summary>
+    public const string HomeBodyName = "Body";
     public const float TaskAwayY = TaskFromY;
 
     private const float TopBarDrop = 110f;
+
+    /// <summary>How far down from the top the bar's backing reaches, in canvas units: rows come in under it.</summary>
+    public const float TopBackingHeight = 320f;
+
     private const float TaskRestY = 0f;
     private const float TaskFromY = 140f;
-    private const float ScorePopY = 640f;
-    private const float ScorePopRise = 60f;
+
+    // "+1" / "+5" pops beside the score, inside the bar, so it never covers a row.
+    private const float ScorePopX = 215f;
+    private const float ScorePopY = 960f - TopBarDrop - 14f;
+    private const float ScorePopRise = 34f;
     private const float SoundX = 420f;
     private const float NoticeY = -885f;
     private static readonly Color CardColor = new(0.19f, 0.14f, 0.40f, 1f);
@@ -54,7 +64,13 @@ public sealed class ScreensContent
     public UIImage GodCounterIcon { get; private set; } = null!;
     public ClipAnimation TaskAnim { get; private set; } = null!;
     public SceneObject Home { get; private set; } = null!;
+
+    /// <summary>The home screen's title, Play and hints, which drop away at Play.</summary>
+    public SceneObject HomeBody { get; private set; } = null!;
     public UIButton PlayButton { get; private set; } = null!;
+
+    /// <summary>The object Play sits in, which brings it in once the first row has been seen (see <see cref="PlayGate"/>).</summary>
+    public SceneObject PlaySlot { get; private set; } = null!;
     public UIButton SoundBtn { get; private set; } = null!;
     public UIButton SoundStateBtn { get; private set; } = null!;
     public SceneObject Tutorial { get; private set; } = null!;
@@ -66,6 +82,12 @@ public sealed class ScreensContent
 
     /// <summary>Revive by watching a video; the ads content makes it ask for one.</summary>
     public UIButton AdReviveButton { get; private set; } = null!;
+
+    /// <summary>The lightning revive's parts: the word, and the tag's bolt, balance (shown while short) and price.</summary>
+    public UIText ReviveLabel { get; private set; } = null!;
+    public UIImage RevivePriceIcon { get; private set; } = null!;
+    public UIText ReviveHave { get; private set; } = null!;
+    public UIText RevivePrice { get; private set; } = null!;
     public UIButton RetryButton { get; private set; } = null!;
     public SceneObject Cheers { get; private set; } = null!;
     public Notice Notice { get; private set; } = null!;
@@ -75,8 +97,9 @@ public sealed class ScreensContent
     {
         var hud = ui.Canvas("HUD", PanelOrder);
 
-        // A soft shade down from the top edge: the bar reads as a bar, and rows slide in under it.
-        ui.TopBand("TopShade", hud, art.Fade, 330f, UiKit.Ink.WithAlpha(0.32f));
+        // A soft backing down from the top edge: the bar reads as a bar over the field, and rows coming
+        // in under it are seen to be behind it; the first row waits below it.
+        ui.TopBand("TopShade", hud, art.Fade, TopBackingHeight, UiKit.Ink.WithAlpha(0.72f));
         BuildTaskPanel(hud);
         BuildHome(hud);
         BuildTopBar(hud);
@@ -117,10 +140,10 @@ public sealed class ScreensContent
         TaskAnim = task.AddComponent<ClipAnimation>();
         TaskAnim.AddClip(SceneClips.SlideIn("TaskInAnim", TaskRestY, TaskFromY, 0.4f, fadeDelay: 0.4f));
 
-        // "+1" / "+5" rises under the score and fades before it could reach it.
-        ScorePop = ui.Group("AddScore", task, UiKit.Center, new Vector2(0f, ScorePopY), new Vector2(300f, 120f));
+        // "+1" / "+5" rises beside the score, within the bar, and fades.
+        ScorePop = ui.Group("AddScore", task, UiKit.Center, new Vector2(ScorePopX, ScorePopY), new Vector2(200f, 100f));
         ScorePop.GetComponent<UIGroup>()!.Alpha = 0f;
-        ui.Outlined("Text", ScorePop, "+1", 80f, UiKit.Center, Vector2.Zero, new Vector2(300f, 120f), UiKit.Gold, UiKit.Ink, 0f, 6f);
+        ui.Outlined("Text", ScorePop, "+1", 68f, UiKit.Center, Vector2.Zero, new Vector2(200f, 100f), UiKit.Gold, UiKit.Ink, 0f, 5f);
         ScorePop.AddComponent<ClipAnimation>().DefaultClip = SceneClips.ScorePop(ScorePopY, ScorePopRise);
 
         // Small and to the side: a glance tells how many cells are left, and it never covers a row.
@@ -140,14 +163,18 @@ public sealed class ScreensContent
         var bestText = ui.Text("BestTxt", best.SceneObject, "0", 54f, UiKit.Center, new Vector2(60f, 2f), new Vector2(130f, 80f), Color.White, TextAlignment.MiddleLeft);
         best.SceneObject.AddComponent<BestScoreLabel>(b => b.text = bestText);
 
-        var emblem = art.Emblem.Size;
-        ui.Image("Emblem", Home, art.Emblem, UiKit.Center, new Vector2(0f, 575f), emblem * (520f / emblem.X), Color.White);
-        ui.Outlined("Title", Home, "Chroma Climb", 124f, UiKit.Center, new Vector2(0f, 300f), new Vector2(1040f, 170f), Color.White, UiKit.Ink, 8f, 14f);
-        ui.Image("SubtitleBack", Home, art.Pill, UiKit.Center, new Vector2(0f, 178f), new Vector2(780f, 84f), new Color(1f, 1f, 1f, 0.7f));
-        ui.Text("Subtitle", Home, "Pass only through your own colour", 40f, UiKit.Center, new Vector2(0f, 178f), new Vector2(760f, 80f), Color.White, bold: false);
+        // The first row waits in plain view at the top of the field (see WorldContent.FirstRowY), so
+        // the home screen keeps to the band between it and the creature: nothing of it covers the row.
+        // At Play the body drops away (the best score, in the top bar, only fades).
+        var body = ui.FullScreen(HomeBodyName, Home);
+        HomeBody = body;
+        ui.Outlined("Title", body, "Chroma Climb", 124f, UiKit.Center, new Vector2(0f, 400f), new Vector2(1040f, 170f), Color.White, UiKit.Ink, 8f, 14f);
+        ui.Image("SubtitleBack", body, art.Pill, UiKit.Center, new Vector2(0f, 272f), new Vector2(780f, 84f), new Color(1f, 1f, 1f, 0.7f));
+        ui.Text("Subtitle", body, "Pass only through your own colour", 40f, UiKit.Center, new Vector2(0f, 272f), new Vector2(760f, 80f), Color.White, bold: false);
 
         // Above the waiting creature, which stands on the middle lane from just under here to the bottom edge.
-        PlayButton = ui.Button("Play", Home, UiKit.Center, new Vector2(0f, -30f), new Vector2(540f, 180f), UiKit.Go, art.IconPlay, "PLAY", 84f);
+        PlaySlot = ui.Group("PlaySlot", body, UiKit.Center, new Vector2(0f, 80f), new Vector2(540f, 180f));
+        PlayButton = ui.Button("Play", PlaySlot, UiKit.Center, Vector2.Zero, new Vector2(540f, 180f), UiKit.Go, art.IconPlay, "PLAY", 84f);
         var breathe = PlayButton.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true);
         breathe.DefaultClip = SceneClips.Breathe();
 
@@ -156,14 +183,16 @@ public sealed class ScreensContent
         Hint("KeysHint", 290f, art.Arrow, "Arrow keys");
 
         var anim = Home.AddComponent<ClipAnimation>();
-        anim.AddClip(SceneClips.HomeOut("HomeOutAnim", HomeRestY));
-        anim.AddClip(SceneClips.HomeIn("HomeInAnim", HomeRestY));
+        anim.AddClip(SceneClips.HomeOut("HomeOutAnim", HomeBodyName, HomeRestY));
+        anim.AddClip(SceneClips.HomeIn("HomeInAnim", HomeBodyName, HomeRestY));
 
         void Hint(string name, float x, Sprite icon, string text)
         {
-            var chip = ui.Image(name, Home, art.Pill, UiKit.Center, new Vector2(x, -600f), new Vector2(400f, 96f), new Color(1f, 1f, 1f, 0.75f));
-            var iconSize = icon.Size * (76f / MathF.Max(icon.Size.X, icon.Size.Y));
-            ui.Image("Icon", chip.SceneObject, icon, UiKit.Center, new Vector2(-140f, 0f), iconSize, Color.White);
+            var chip = ui.Image(name, body, art.Pill, UiKit.Center, new Vector2(x, -600f), new Vector2(400f, 96f), new Color(1f, 1f, 1f, 0.75f));
+
+            // Well inside the pill's rounded end, with room above and below.
+            var iconSize = icon.Size * (64f / MathF.Max(icon.Size.X, icon.Size.Y));
+            ui.Image("Icon", chip.SceneObject, icon, UiKit.Center, new Vector2(-132f, 0f), iconSize, Color.White);
             ui.Text("Text", chip.SceneObject, text, 38f, UiKit.Center, new Vector2(40f, 0f), new Vector2(300f, 90f), Color.White, bold: false);
         }
     }
@@ -195,13 +224,19 @@ public sealed class ScreensContent
         ui.Text("Title", TutorialUI, "How to play", 96f, UiKit.Center, new Vector2(0f, 770f), new Vector2(1000f, 140f), Color.White);
 
         // The first card covers the first row of cells waiting in the world behind the dim.
-        Row("Steer", art.Hand, "Drag left or right to steer\n(or hold the arrow keys)", 590f, Color.White);
+        Row("Steer", art.Hand, "Drag left or right to steer\n(or tap the arrow keys)", 590f, Color.White);
         Row("Colour", art.Animals[4], "Pass only through cells\nof your own colour", 390f, Color.White);
         Row("Orbs", art.Orbs[2], "Glowing orbs change\nyour colour", 190f, Color.White);
         Row("Gems", art.Gem, "Collect lightning gems to\nrevive after a crash", -10f, Color.White);
         Row("Star", art.Star, StarHint, -210f, UiKit.Gold);
 
-        var hand = ui.Image("Hand", TutorialUI, art.Hand, UiKit.Center, new Vector2(0f, -430f), new Vector2(150f, 150f), Color.White);
+        // The hand sweeps over the sample cells, so it has a canvas of its own above them.
+        var handCanvas = ui.Canvas("TutorialHandCanvas", PanelOrder + 70);
+        var handLayer = ui.FullScreen("TutorialHand", handCanvas);
+        handLayer.GetComponent<UIGroup>()!.CatchesTouches = false;
+        handCanvas.SetActive(false);
+        TutorialUI.AddComponent<Companion>(c => c.companion = handCanvas);
+        var hand = ui.Image("Hand", handLayer, art.Hand, UiKit.Center, new Vector2(0f, -430f), new Vector2(150f, 150f), Color.White);
         hand.SceneObject.AddComponent<ClipAnimation>(a => a.PlayOnCreate = true).DefaultClip = SceneClips.HandSweep(0f, -430f);
         hand.SceneObject.AddComponent<PlayOnShow>();
 
@@ -252,6 +287,18 @@ public sealed class ScreensContent
         // The two revives side by side over Retry: for lightning, and for watching a video.
         ReviveButton = ReviveChoice("Revive", -228f, UiKit.Accent, art.IconLightning, revivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 48f, UiKit.Gold);
         AdReviveButton = ReviveChoice("AdRevive", 228f, UiKit.Go, art.IconVideo, "WATCH", 36f, Color.White);
+
+        // The lightning tag is wider, for the balance against the price while short (see ReviveTag).
+        var revive = ReviveButton.SceneObject;
+        ReviveLabel = revive.FindChild("Label")!.GetComponent<UIText>()!;
+        var tag = revive.FindChild("Price")!;
+        tag.GetComponent<UIRect>()!.SizeDelta = new Vector2(300f, 76f);
+        RevivePriceIcon = tag.FindChild("Icon")!.GetComponent<UIImage>()!;
+        RevivePriceIcon.Rect.AnchoredPosition = new Vector2(-108f, 2f);
+        RevivePrice = tag.FindChild("Text")!.GetComponent<UIText>()!;
+        RevivePrice.Rect.AnchoredPosition = new Vector2(32f, 0f);
+        RevivePrice.Rect.SizeDelta = new Vector2(224f, 72f);
+        ReviveHave = ui.Text("Have", tag, "0", 48f, UiKit.Center, new Vector2(-24f, 0f), new Vector2(112f, 72f), Color.White, TextAlignment.MiddleRight);
 
         RetryButton = ui.Button("Retry", ResultButtons, UiKit.Center, new Vector2(0f, -93f), new Vector2(580f, 150f), UiKit.Calm, art.IconRetry, "RETRY", 64f);
 

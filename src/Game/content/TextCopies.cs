@@ -39,6 +39,9 @@ public class TextCopies : Component
         return Math.Min(1f, each / fade);
     }
 
+    /// <summary>Screens shown over a paused game (its countdown) change texts too.</summary>
+    public override bool RunsWhilePaused => true;
+
     protected override void OnEnabled()
     {
         groups.Clear();

@@ -11,8 +11,11 @@ using Platform.Scenes;
 /// </summary>
 public sealed class WorldContent
 {
-    /// <summary>Container-local y of row 0: in view above the creature's start.</summary>
-    public const float FirstRowY = 3f;
+    /// <summary>
+    /// Container-local y of row 0: as high as the view shows it whole, below the top bar's backing, so
+    /// it waits in plain view on the home screen and the climb to it is as long as it can be.
+    /// </summary>
+    public const float FirstRowY = 3.2f;
 
     public const float LaneWidth = 0.96f;
 

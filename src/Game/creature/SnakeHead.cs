@@ -14,7 +14,8 @@ public class SnakeHead : Component
     public SpriteDisplay? ear;
     public float offsetY = -0.25f;
 
-    private readonly List<SpriteDisplay> displays = new();
+    // Room for every display on a fully grown head (features, eyes, crest), so a lift never grows it.
+    private readonly List<SpriteDisplay> displays = new(32);
 
     private SpriteDisplay? Display => GetComponent<SpriteDisplay>();
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Platform.Drawing;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Sharing;
@@ -8,11 +9,14 @@ using Platform.Tasks;
 /// <summary>
 /// Plays the real game through its main screens with a scripted finger and saves a picture of each:
 /// the studio's splash mid-way (the star leaning over the edge, in the device's language), the tutorial
-/// once the splash has played out, home, the records panel and a replay in progress, an early climb, a colour change, a fully evolved creature, an
-/// invincible climb, the result panel with a new best and both revives, the share sheet over it (then "Save picture",
-/// which keeps the picture in the user's pictures folder), the promo reel's video, the notice, the
-/// confirm popup, the update popup, the promo reel's interstitial after a retry, the shop with some
-/// heads bought, and a climb wearing one. Quits when done.
+/// once the splash has played out, home, the records panel and a replay in progress, an early climb,
+/// the climb in a landscape window, the pause screen and its countdown, a colour change, a fully evolved
+/// creature, an invincible climb, the result panel with a new best and both revives (the balance short
+/// of the lightning one), the share sheet over it (then "Save picture", which keeps the picture in the
+/// user's pictures folder), the promo reel's video, the notice, the confirm popup, the update popup,
+/// the promo reel's interstitial after a retry, the shop with some heads bought, a climb wearing one,
+/// the screens as a pad player sees them when a pad is scripted, and the seven colours side by side.
+/// Quits when done. It goes on while the game is paused, to show the pause.
 /// </summary>
 public sealed class GalleryDirector : Component
 {
@@ -25,9 +29,14 @@ public sealed class GalleryDirector : Component
     /// <summary>Taps a button of the window's pad, which a script plays, for the pictures of the pad's controls; none leaves them out.</summary>
     public Action<PadButton>? tapPad;
 
+    /// <summary>The landscape window shown once: 16:9, a common desktop shape.</summary>
+    private static readonly (int Width, int Height) LandscapeSize = (1200, 675);
+
     private AutoPlayer player = null!;
 
     public int Saved { get; private set; }
+
+    public override bool RunsWhilePaused => true;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -56,13 +65,24 @@ public sealed class GalleryDirector : Component
         yield return Shot("tutorial");
 
         parts.GameUI.OnTutorialFinish();
-        yield return Wait.Seconds(0.8f);
+
+        yield return Wait.Until(() => parts.Screens.PlayButton.Interactable);
+        yield return Wait.Seconds(0.4f);
         yield return Shot("home");
         yield return RecordsShowcase.Run(parts, player, Shot);
 
         parts.Map.OnPlay();
         yield return Wait.Seconds(2.2f);
         yield return Shot("climb");
+        yield return Landscape();
+
+        parts.Pause.Open();
+        yield return Wait.Seconds(0.2f);
+        yield return Shot("pause");
+        parts.Pause.OnResume();
+        yield return Wait.Seconds(PauseScreen.CountdownStep * 0.3f);
+        yield return Shot("pause-countdown");
+        yield return Wait.Until(() => !parts.Pause.IsOpen);
 
         var changed = parts.World.Creature.Box.ColorIndex;
         yield return FlyUntil(() => parts.Map.box.ColorIndex != changed || parts.World.Creature.Root.FindChild("ChangeColorEffect")!.ActiveSelf, 30f);
@@ -147,13 +167,17 @@ public sealed class GalleryDirector : Component
         yield return Wait.Seconds(2.4f);
         yield return Shot("climb-head");
 
+        ShowLineup();
+        yield return null;
+        yield return Shot("colours");
+
         Scene.Log.Info($"Gallery: {Saved} pictures in {folder}.");
         Scene.Services.Device.Quit();
     }
 
     /// <summary>
     /// The screens as a pad player sees them: a press brings the focus, the settings with the focus
-    /// moved to the effects' slider, the pause overlay with the pad's buttons, the tutorial's pad help.
+    /// moved to the effects' slider, the pause screen with the pad's buttons, the tutorial's pad help.
     /// </summary>
     private IEnumerator PadPictures(Action<PadButton> tap)
     {
@@ -168,14 +192,11 @@ public sealed class GalleryDirector : Component
         settings.Panel.Close();
         yield return Wait.Seconds(0.4f);
 
-        var window = Scene.Services.Window;
-        window.Pause();
-        window.SaveScreenshot(Path.Combine(folder, "pause.png"), () =>
-        {
-            Saved++;
-            window.Resume();
-        });
-        yield return Wait.Seconds(0.2f);
+        parts.Pause.Open();
+        yield return Wait.Seconds(0.3f);
+        yield return Shot("pause-pad");
+        parts.Pause.Close();
+        yield return null;
 
         parts.Screens.Tutorial.SetActive(true);
         parts.Screens.TutorialUI.SetActive(true);
@@ -184,6 +205,22 @@ public sealed class GalleryDirector : Component
         yield return Shot("tutorial-pad");
         parts.GameUI.OnTutorialFinish();
         yield return Wait.Seconds(0.4f);
+    }
+
+    /// <summary>The climb in a landscape window, bars and all, then the window back as it was.</summary>
+    private IEnumerator Landscape()
+    {
+        var window = Scene.Services.Window;
+        var screen = Scene.Services.Screen;
+        var (width, height) = (screen.Width, screen.Height);
+        window.RequestSize(LandscapeSize.Width, LandscapeSize.Height);
+        yield return Wait.Seconds(0.5f);
+        var shown = false;
+        window.SaveScreenshot(Path.Combine(folder, "landscape.png"), () => shown = true);
+        yield return Wait.Until(() => shown);
+        Saved++;
+        window.RequestSize(width, height);
+        yield return Wait.Seconds(0.5f);
     }
 
     private IEnumerator FlyUntil(Func<bool> done, float limit)
@@ -238,6 +275,60 @@ public sealed class GalleryDirector : Component
             {
                 evolution.AddProp((EColorKind)kind);
             }
+        }
+    }
+
+    /// <summary>
+    /// The seven colours side by side over the plain backdrop: each one's cell, its colour-change orb
+    /// with the animal inside, and a creature's head in it wearing its crest.
+    /// </summary>
+    private void ShowLineup()
+    {
+        parts.Screens.Popup.SceneObject.SetActive(false);
+        parts.Screens.Notice.SceneObject.SetActive(false);
+        parts.Screens.ResultPanel.SetActive(false);
+        parts.World.Rows.SetActive(false);
+        parts.World.Creature.Root.SetActive(false);
+
+        var map = parts.Map;
+        var creature = parts.World.Creature;
+        var crests = creature.Crest.GetComponent<ColourCrest>()!.crests;
+        var evolution = creature.Evolution;
+        var eye = evolution.eyes[0];
+        var pupil = evolution.eyeballs[0];
+        var lineup = Scene.CreateObject("Lineup", parts.World.Camera);
+        lineup.LocalPosition = new Vector3(0f, 0f, 10f);
+        for (var i = 0; i < 7; i++)
+        {
+            // Two rows, four above and three below, so each picture keeps its size.
+            var row = i < 4 ? 0 : 1;
+            var x = (i < 4 ? i - 1.5f : i - 5f) * 1.25f;
+            var top = 2.6f - row * 3.6f;
+            Put(lineup, map.animals[i], new Vector2(x, top), 20, Color.White, 1f);
+            Put(lineup, map.magicBalls[i], new Vector2(x, top - 1.05f), 20, Color.White, 1.1f);
+            var face = Put(lineup, evolution.headSPs[0], new Vector2(x, top - 2.1f), 20, MapManager.GetColor(i), 1f);
+            Put(face, crests[i], Flat(creature.Crest.LocalPosition), 22, Color.White, 1f);
+            foreach (var side in new[] { eye.SceneObject.LocalPosition.X, -eye.SceneObject.LocalPosition.X })
+            {
+                var e = Put(face, evolution.eyeSPs[0], new Vector2(side, eye.SceneObject.LocalPosition.Y), 23, Color.White, 1f);
+                Put(e, evolution.eyeballSPs[0], Flat(pupil.SceneObject.LocalPosition), 24, Color.White, 1f);
+            }
+        }
+
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+        SceneObject Put(SceneObject parent, Sprite sprite, Vector2 at, int order, Color tint, float scale)
+        {
+            var obj = Scene.CreateObject(sprite.Name, parent);
+            obj.LocalPosition = new Vector3(at, 0f);
+            obj.LocalScale = new Vector3(scale, scale, 1f);
+            obj.AddComponent<SpriteDisplay>(d =>
+            {
+                d.Sprite = sprite;
+                d.SortingOrder = order;
+                d.Tint = tint;
+            });
+            return obj;
         }
     }
 }

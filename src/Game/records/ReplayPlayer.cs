@@ -30,6 +30,9 @@ public sealed class ReplayPlayer : Component, IFramePacer
     public SceneObject homePanel = null!;
     public float homeRestY;
 
+    /// <summary>The part of the home panel its slide moves, put back at rest with it; none when the slide moves the panel itself.</summary>
+    public SceneObject? homeBody;
+
     /// <summary>The task panel (score) and its pose away, as on the home screen.</summary>
     public SceneObject taskPanel = null!;
     public float taskAwayY;
@@ -149,6 +152,9 @@ public sealed class ReplayPlayer : Component, IFramePacer
         ClearTheStage();
         map.ResetFor(played.Mode, played.Seed, played.Day);
         map.box.ReTry();
+
+        // The recorded run pressed Play when it could; played back, it can at once.
+        homePanel.GetComponent<PlayGate>()?.Arm();
 
         device = Scene.Input.Source;
         input.Clear();
@@ -418,6 +424,11 @@ public sealed class ReplayPlayer : Component, IFramePacer
         map.cheersEffect.SetActive(false);
         SoundManager.Play(null, true, true);
         Pose(homePanel, homeRestY, 1f);
+        if (homeBody != null)
+        {
+            Pose(homeBody, homeRestY, 1f);
+        }
+
         homePanel.SetActive(true);
         Pose(taskPanel, taskAwayY, 0f);
     }

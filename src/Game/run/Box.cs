@@ -283,10 +283,32 @@ public class Box : Component
         SceneObject.WorldPosition = Vector3.Lerp(position, new Vector3(target, position.Y, 0f), t);
     }
 
-    // A finger already down when the climb starts (the tap that pressed Play lifts in this very
-    // frame) has not steered yet: its travel counts from where it is, not from the last steering
-    // touch of an earlier run, so the creature does not jump toward the edge.
-    private void TakeTouchAsStart()
+    /// <summary>
+    /// The sideways finger travel, in world units, that this frame's steering step turns into a move of
+    /// the creature as near <paramref name="x"/> as one step can bring it (the reach around the camera
+    /// allowing): <see cref="MoveLeftOrRight"/> solved for the drag. For steering that lands on a lane.
+    /// </summary>
+    public float DragToward(float x)
+    {
+        var camera = Scene.MainCamera;
+        var t = Math.Clamp(2f * speed * Time.DeltaTime, 0f, 1f);
+        if (camera == null || t <= 0f)
+        {
+            return 0f;
+        }
+
+        var position = SceneObject.WorldPosition.X;
+        var cameraX = camera.SceneObject.WorldPosition.X;
+        var target = Math.Clamp(position + (x - position) / t, cameraX - SteerReach, cameraX + SteerReach);
+        return (target - position) / DragGain;
+    }
+
+    /// <summary>
+    /// A finger already down when the climb starts or goes on (the tap that pressed Play lifts in this
+    /// very frame; a pause ends under a held key) has not steered yet: its travel counts from where it
+    /// is, not from the last steering touch, so the creature does not jump toward the edge.
+    /// </summary>
+    public void TakeTouchAsStart()
     {
         var input = Scene.Input;
         if (input.TouchCount > 0)

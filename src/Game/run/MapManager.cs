@@ -214,6 +214,23 @@ public class MapManager : Component
         }
     }
 
+    /// <summary>
+    /// Quitting (the window closed, Quit on the pause screen) during a climb counts the run as ended
+    /// there: a beaten best score is saved, and the balance. Anywhere else there is nothing unsaved.
+    /// </summary>
+    protected override void OnQuitting()
+    {
+        var store = Scene.Services.Store;
+        if (scoreCount > store.GetInt(SavedKeys.BestScore, 0))
+        {
+            store.SetInt(SavedKeys.BestScore, scoreCount);
+            Tally.BestRunScore = Math.Max(Tally.BestRunScore, scoreCount);
+        }
+
+        store.SetInt(SavedKeys.DiamodCount, diamodCount);
+        store.Save();
+    }
+
     protected override void OnCloned(Component original, CloneMap map)
     {
         hideHome = null;

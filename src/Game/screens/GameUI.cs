@@ -30,7 +30,8 @@ public class GameUI : Component
     public SceneObject homeUI = null!;
     public SceneObject? resultMemuBtns;
 
-    private readonly List<SpriteDisplay> headDisplays = new();
+    // Room for every display on a fully grown head, so showing the result never grows it.
+    private readonly List<SpriteDisplay> headDisplays = new(32);
     private readonly List<ShopItem> storeItems = new();
     private Stack<AfterHide> spareHides = new();
     private SceneObject? box;

@@ -15,6 +15,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<Voice> active = new();
     private readonly Stack<Voice> spare = new();
+
+    // Clips being made into sounds on worker threads (raylib's audio side keeps its own lock).
+    private readonly Dictionary<AudioClip, Task<Sound>> preparing = new(ReferenceEqualityComparer.Instance);
     private bool? initialized;
     private string initError = "";
     private int nextVoiceId;
@@ -62,7 +65,18 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return initialized.Value;
     }
 
-    public unsafe int LoadClip(AudioClip clip)
+    /// <summary>Makes a clip in memory into a sound on a worker thread: the conversion to the device's format is the slow part.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (initialized != true || clip.IsStream || preparing.ContainsKey(clip) || clip.Samples is not { Length: > 0 })
+        {
+            return;
+        }
+
+        preparing[clip] = Task.Run(() => MakeSound(clip));
+    }
+
+    public int LoadClip(AudioClip clip)
     {
         if (initialized != true)
         {
@@ -80,13 +94,24 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return clips.Count - 1;
         }
 
-        var samples = clip.Samples!;
-        if (samples.Length == 0)
+        if (clip.Samples!.Length == 0)
         {
             return -1;
         }
 
-        Sound sound;
+        var sound = preparing.Remove(clip, out var made) ? made.Result : MakeSound(clip);
+        if (!RL.IsSoundValid(sound))
+        {
+            return -1;
+        }
+
+        clips.Add(new ClipEntry(clip, sound));
+        return clips.Count - 1;
+    }
+
+    private static unsafe Sound MakeSound(AudioClip clip)
+    {
+        var samples = clip.Samples!;
         fixed (float* data = samples)
         {
             var wave = new Wave
@@ -100,16 +125,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
             };
 
             // raylib copies the samples into the device's format here.
-            sound = RL.LoadSoundFromWave(wave);
+            return RL.LoadSoundFromWave(wave);
         }
-
-        if (!RL.IsSoundValid(sound))
-        {
-            return -1;
-        }
-
-        clips.Add(new ClipEntry(clip, sound));
-        return clips.Count - 1;
     }
 
     public int Play(int clipId, VoiceSettings settings)
@@ -207,6 +224,35 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    public void SetPaused(int voiceId, bool paused)
+    {
+        if (!voices.TryGetValue(voiceId, out var voice) || voice.Paused == paused)
+        {
+            return;
+        }
+
+        voice.Paused = paused;
+        if (voice.IsMusic)
+        {
+            if (paused)
+            {
+                RL.PauseMusicStream(voice.Music);
+            }
+            else
+            {
+                RL.ResumeMusicStream(voice.Music);
+            }
+        }
+        else if (paused)
+        {
+            RL.PauseSound(voice.Sound);
+        }
+        else
+        {
+            RL.ResumeSound(voice.Sound);
+        }
+    }
+
     public bool IsPlaying(int voiceId) => voices.ContainsKey(voiceId);
 
     public void Update()
@@ -216,7 +262,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             var voice = active[i];
             bool playing;
-            if (voice.IsMusic)
+            if (voice.Paused)
+            {
+                // raylib reports a paused voice as not playing; it is only waiting.
+                playing = true;
+            }
+            else if (voice.IsMusic)
             {
                 RL.UpdateMusicStream(voice.Music);
                 playing = RL.IsMusicStreamPlaying(voice.Music);
@@ -286,6 +337,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         voices.Remove(voice.Id);
+        voice.Paused = false;
         voice.Music = default;
         voice.Sound = default;
         spare.Push(voice);
@@ -293,6 +345,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Dispose()
     {
+        foreach (var made in preparing.Values)
+        {
+            RL.UnloadSound(made.Result);
+        }
+
+        preparing.Clear();
         for (var i = active.Count - 1; i >= 0; i--)
         {
             Release(active[i]);
@@ -330,6 +388,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public bool IsMusic;
         public bool Loop;
         public bool Muted;
+        public bool Paused;
         public float Volume;
         public Sound Sound;
         public Music Music;

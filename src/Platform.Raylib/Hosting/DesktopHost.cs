@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
 using Platform.Device;
 using Platform.Drawing;
-using Platform.Input;
 using Platform.Net;
 using Platform.Raylib.Audio;
 using Platform.Raylib.Drawing;
@@ -16,16 +16,26 @@ using RL = Raylib_cs.Raylib;
 namespace Platform.Raylib.Hosting;
 
 /// <summary>
-/// Runs a scene in the desktop window: real frame times, the mouse as touch input, the first gamepad,
-/// F11 for full screen, Esc (or the pad's Start) for the pause overlay (unless the scene's input is
-/// held), and no frames stepped while the window has lost focus. It is the scene's
-/// <see cref="IGameWindow"/>: the game sets full screen through it, and a settings screen the game
-/// offers opens from the pause overlay over the paused game.
+/// Runs a scene in the desktop window: real frame times, the mouse as touch input, the keys and the
+/// first gamepad, F11 for full screen. It is the scene's <see cref="IGameWindow"/>: the game sets full
+/// screen and asks for a size or a picture of the window through it. Pausing is the game's: the scene sees focus leave in one more frame (its touch cancelled),
+/// and is then not stepped until focus returns. While the window is out of focus or minimised, or
+/// the game says nothing moves but for input (<see cref="Timing.GameTime.StillUntilInput"/>), the
+/// host stops drawing every frame: it looks for input a few dozen times a second and steps and
+/// draws only when some arrives, while something is held, or now and then.
 /// </summary>
 public sealed class DesktopHost : IDisposable, IGameWindow
 {
     /// <summary>Logged once, when the first frame is on screen (start-up measurements look for it).</summary>
     public const string FirstFrameMessage = "First frame shown.";
+
+    /// <summary>How often an idle window looks for input: often enough that a quick click or key press is not missed.</summary>
+    public const float IdlePollSeconds = 1f / 60f;
+
+    /// <summary>How often an idle window is drawn anyway (a window uncovered, a clock on screen).</summary>
+    public const float IdleRedrawSeconds = 0.5f;
+
+    private static readonly KeyboardKey[] WatchedKeys = Enum.GetValues<Platform.Input.Key>().Select(RaylibInput.Map).Where(k => k != KeyboardKey.Null).ToArray();
 
     private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
@@ -37,8 +47,8 @@ public sealed class DesktopHost : IDisposable, IGameWindow
     private volatile bool quitRequested;
     private bool shownFirstFrame;
     private bool steppedFocused = true;
-    private PauseOverlay.Choice highlighted = PauseOverlay.Choice.Resume;
-    private PauseLayout? overlayLayout;
+    private Watched watched;
+    private (int Width, int Height)? requestedSize;
     private string? screenshotWanted;
     private Action? afterScreenshot;
 
@@ -64,19 +74,15 @@ public sealed class DesktopHost : IDisposable, IGameWindow
             AudioBackend = this.audio,
             ScreenCapture = renderer.Capture,
             Clipboard = new RaylibClipboard(),
+            Window = this,
             Screen = new ScreenInfo { Width = window.View.Width, Height = window.View.Height },
             Device = device ?? DeviceServices.CreateHeadless(log),
             Store = store ?? PersistentStore.InMemory(log),
             Http = http ?? SystemHttpClient.Shared,
-            Window = this,
         });
         Scene.UI.TextMeasurer = text;
         input.PadPlugged = name => Log.Info(name == null ? "Gamepad disconnected." : $"Gamepad connected: {name}.");
-        text.Register(Texts);
     }
-
-    /// <summary>The texts the host draws itself (the pause overlay), for fonts baked ahead of it.</summary>
-    public static IEnumerable<string> Texts => PauseOverlay.Strings;
 
     public Scene Scene { get; }
 
@@ -88,15 +94,11 @@ public sealed class DesktopHost : IDisposable, IGameWindow
 
     public DesktopWindow Window => window;
 
-    /// <summary>Frames stepped so far (paused frames do not count).</summary>
+    /// <summary>Frames stepped so far (frames shown while the scene waits are not counted).</summary>
     public int FramesStepped { get; private set; }
 
-    public bool IsPaused { get; private set; }
-
-    /// <summary>True while a screen of the game opened from the pause overlay is up (the game steps paused frames).</summary>
-    public bool ShowsGameScreen { get; private set; }
-
-    public Action? OpenSettings { get; set; }
+    /// <summary>When set, every presented frame's times are added to it.</summary>
+    public FrameLog? FrameLog { get; set; }
 
     public bool IsFullScreen => window.IsFullScreen;
 
@@ -116,26 +118,46 @@ public sealed class DesktopHost : IDisposable, IGameWindow
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>
-    /// Runs until the window closes, Quit is chosen, or <paramref name="maxFrames"/> frames have been
-    /// stepped. With <paramref name="screenshotPath"/>, the last presented frame is written there as PNG.
+    /// Runs until the window closes, the game quits, or <paramref name="maxFrames"/> frames have been
+    /// stepped, then tells the scene it is quitting. With <paramref name="screenshotPath"/>, the last
+    /// presented frame is written there as PNG.
     /// </summary>
     public void Run(int? maxFrames = null, string? screenshotPath = null)
     {
         clock.Restart();
         var last = clock.Elapsed.TotalSeconds;
-        while (!quitRequested && !window.CloseRequested && !Scene.Services.Device.IsQuitRequested)
+        var lastShown = last;
+        while (!QuitAsked)
         {
+            var idled = shownFirstFrame && Idles();
+            if (idled)
+            {
+                // Drawing polls the window's events; an idle pass that draws nothing polls them itself.
+                RL.PollInputEvents();
+            }
+
+            input.Poll(window.IsFocused);
+            if (idled && !SomethingHappened(lastShown))
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(IdlePollSeconds));
+                continue;
+            }
+
             // The first frame is shown as soon as it is drawn; pacing starts from the second.
             if (shownFirstFrame)
             {
                 ApplyFrameRate();
             }
 
-            var focused = window.IsFocused;
-            input.Poll(focused);
             if (RL.IsKeyPressed(KeyboardKey.F11))
             {
                 window.ToggleFullscreen();
+            }
+
+            if (requestedSize is { } size)
+            {
+                requestedSize = null;
+                RL.SetWindowSize(size.Width, size.Height);
             }
 
             if (window.UpdateLayout())
@@ -143,53 +165,34 @@ public sealed class DesktopHost : IDisposable, IGameWindow
                 Scene.Services.Screen.Width = window.View.Width;
                 Scene.Services.Screen.Height = window.View.Height;
                 renderer.Atlas.ViewHeight = window.View.Height;
-                overlayLayout = null;
             }
 
-            HandlePauseKeys();
-            if (PendingIcons is { IsCompleted: true } icons)
-            {
-                PendingIcons = null;
-                if (icons.IsCompletedSuccessfully)
-                {
-                    window.SetIcons(icons.Result);
-                }
-                else
-                {
-                    Log.Error($"The window's icon could not be drawn: {icons.Exception?.GetBaseException().Message}");
-                }
-            }
-
+            TakeIcons();
             var now = clock.Elapsed.TotalSeconds;
             var dt = (float)(now - last);
             last = now;
             Memory?.Follow(window.Placement, now);
+            if (idled)
+            {
+                // The wait was for input, not time the game should catch up on: the frame that answers it is one step.
+                dt = MathF.Min(dt, Timing.GameTime.StepSeconds);
+            }
 
-            if (ShowsGameScreen)
+            var focused = window.IsFocused;
+            var steps = 0;
+            if (focused || steppedFocused)
             {
+                // After focus leaves, one more frame runs, so the game sees it (its touch cancelled, a pause).
                 input.BeginFrame(window.View, window.PixelsPerUnit, focused);
-                Scene.StepPaused(dt);
-            }
-            else if (IsPaused)
-            {
-                HandleOverlayInput();
-            }
-            else if (focused || (steppedFocused && Scene.Input.IsTouching))
-            {
-                // After focus loss one more frame runs, so the game sees its touch cancelled.
-                input.BeginFrame(window.View, window.PixelsPerUnit, focused);
+                var before = Scene.Time.FrameCount;
                 Scene.Step(dt);
+                steps = Scene.Time.FrameCount - before;
                 FramesStepped++;
                 steppedFocused = focused;
             }
 
-            var lastFrame = quitRequested || Scene.Services.Device.IsQuitRequested || (maxFrames.HasValue && FramesStepped >= maxFrames.Value);
+            var lastFrame = QuitAsked || (maxFrames.HasValue && FramesStepped >= maxFrames.Value);
             window.BeginPresent();
-            if (IsPaused && !ShowsGameScreen)
-            {
-                PauseOverlay.Draw(window, Text, OverlayLayout(), input.MouseInView(), highlighted, input.LastUsed, Scene.UI.Translator);
-            }
-
             if (lastFrame && screenshotPath != null)
             {
                 WriteScreenshot(window, screenshotPath, Log);
@@ -204,7 +207,11 @@ public sealed class DesktopHost : IDisposable, IGameWindow
                 then?.Invoke();
             }
 
+            var work = clock.Elapsed.TotalSeconds - now;
             window.EndPresent();
+            FrameLog?.Add(now, (now - lastShown) * 1000.0, work * 1000.0, steps, idled);
+            lastShown = now;
+            watched = Watch();
             if (!shownFirstFrame)
             {
                 shownFirstFrame = true;
@@ -218,22 +225,12 @@ public sealed class DesktopHost : IDisposable, IGameWindow
         }
 
         Memory?.Save(window.Placement);
+        Scene.NotifyQuitting();
     }
 
     public void SetFullScreen(bool fullScreen) => window.SetFullScreen(fullScreen);
 
-    public void Pause() => SetPaused(true);
-
-    public void Resume() => SetPaused(false);
-
-    public void ReturnToPause()
-    {
-        if (ShowsGameScreen)
-        {
-            ShowsGameScreen = false;
-            highlighted = PauseOverlay.Choice.Settings;
-        }
-    }
+    public void RequestSize(int width, int height) => requestedSize = (Math.Max(1, width), Math.Max(1, height));
 
     public void SaveScreenshot(string path, Action? then = null)
     {
@@ -241,80 +238,65 @@ public sealed class DesktopHost : IDisposable, IGameWindow
         afterScreenshot = then;
     }
 
-    private PauseLayout OverlayLayout() => overlayLayout != null && overlayLayout.Choices.Count == PauseOverlay.Choices(OpenSettings != null).Count
-        ? overlayLayout
-        : overlayLayout = PauseOverlay.Layout(window.View.Width, window.View.Height, OpenSettings != null);
+    private bool QuitAsked => quitRequested || window.CloseRequested || Scene.Services.Device.IsQuitRequested;
+
+    /// <summary>Whether the window need not be drawn every frame: out of focus (once the game has seen it leave), minimised, or a game waiting for input.</summary>
+    private bool Idles()
+    {
+        if (!window.IsFocused)
+        {
+            return !steppedFocused;
+        }
+
+        return RL.IsWindowMinimized() || Scene.Time.StillUntilInput;
+    }
 
     /// <summary>
-    /// Esc or the pad's B resume from the overlay, and pause unless the game keeps Esc for a screen of
-    /// its own or something holds its input; the pad's Start pauses and resumes. A game screen opened from the overlay answers them itself.
+    /// Whether an idle pass should run a frame: input arrived (a pad button or stick included), the
+    /// window changed, something is held (a key or button that may repeat), or it is time for the occasional frame.
     /// </summary>
-    private void HandlePauseKeys()
+    private bool SomethingHappened(double lastShown)
     {
-        if (ShowsGameScreen)
+        var now = Watch();
+        var changed = now != watched;
+        watched = now;
+        return QuitAsked || changed || input.PadWasUsed || now.Keys != 0 || now.Buttons != 0 || now.Pad != 0
+            || clock.Elapsed.TotalSeconds - lastShown >= IdleRedrawSeconds;
+    }
+
+    private void TakeIcons()
+    {
+        if (PendingIcons is not { IsCompleted: true } icons)
         {
             return;
         }
 
-        var back = RL.IsKeyPressed(KeyboardKey.Escape) || input.WasPadButtonPressed(PadButton.B);
-        var start = input.WasPadButtonPressed(PadButton.Start);
-        // While something holds the scene's input (a full-screen card), Escape is its key, not the pause's.
-        if (IsPaused ? back || start : start || (back && !Scene.Input.ClaimsEscape && Scene.Input.Holder == null))
+        PendingIcons = null;
+        if (icons.IsCompletedSuccessfully)
         {
-            SetPaused(!IsPaused);
+            window.SetIcons(icons.Result);
+        }
+        else
+        {
+            Log.Error($"The window's icon could not be drawn: {icons.Exception?.GetBaseException().Message}");
         }
     }
 
-    private void SetPaused(bool paused)
+    private Watched Watch()
     {
-        if (paused && !IsPaused)
+        var keys = 0L;
+        var hash = 17L;
+        for (var i = 0; i < WatchedKeys.Length; i++)
         {
-            highlighted = PauseOverlay.Choice.Resume;
+            if (RL.IsKeyDown(WatchedKeys[i]))
+            {
+                keys++;
+                hash = hash * 31 + i;
+            }
         }
 
-        IsPaused = paused;
-        if (!paused)
-        {
-            ShowsGameScreen = false;
-
-            // The click or key that resumed is not a touch for the game.
-            input.IgnoreUntilRelease();
-        }
-    }
-
-    private void HandleOverlayInput()
-    {
-        var settings = OpenSettings != null;
-        var up = RL.IsKeyPressed(KeyboardKey.Up) || input.WasPadButtonPressed(PadButton.DPadUp);
-        var down = RL.IsKeyPressed(KeyboardKey.Down) || RL.IsKeyPressed(KeyboardKey.Tab) || input.WasPadButtonPressed(PadButton.DPadDown);
-        if (up || down)
-        {
-            highlighted = PauseOverlay.Step(highlighted, down ? 1 : -1, settings);
-        }
-
-        var choice = PauseOverlay.Choice.None;
-        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.Space) || input.WasPadButtonPressed(PadButton.A))
-        {
-            choice = highlighted;
-        }
-        else if (RL.IsMouseButtonPressed(MouseButton.Left))
-        {
-            choice = PauseOverlay.HitTest(input.MouseInView(), window.View.Width, window.View.Height, settings);
-        }
-
-        switch (choice)
-        {
-            case PauseOverlay.Choice.Resume:
-                SetPaused(false);
-                break;
-            case PauseOverlay.Choice.Settings when OpenSettings != null:
-                ShowsGameScreen = true;
-                OpenSettings();
-                break;
-            case PauseOverlay.Choice.Quit:
-                quitRequested = true;
-                break;
-        }
+        var buttons = (RL.IsMouseButtonDown(MouseButton.Left) ? 1 : 0) | (RL.IsMouseButtonDown(MouseButton.Right) ? 2 : 0) | (RL.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
+        return new Watched(RL.GetMousePosition(), buttons, keys == 0 ? 0 : keys * 1_000_003 + hash, input.PadButtonsDown, RL.IsWindowFocused(), RL.IsWindowMinimized(), RL.GetRenderWidth(), RL.GetRenderHeight(), RL.GetMouseWheelMove() != 0f);
     }
 
     private void ApplyFrameRate()
@@ -348,4 +330,7 @@ public sealed class DesktopHost : IDisposable, IGameWindow
         renderer.Dispose();
         audio.Dispose();
     }
+
+    /// <summary>What the idle window watches for a change: the pointer, the keys held, the window's state.</summary>
+    private readonly record struct Watched(Vector2 Mouse, int Buttons, long Keys, uint Pad, bool Focused, bool Minimised, int Width, int Height, bool Wheel);
 }

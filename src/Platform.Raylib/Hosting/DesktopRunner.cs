@@ -66,8 +66,9 @@ public static class DesktopRunner
     /// <item>warm the drawing up, only while the content is still being made;</item>
     /// <item>build the scene from the content, waiting for it (see <see cref="Build{TContent}"/>), and start
     /// drawing the window's icon, which the window takes when it is ready;</item>
-    /// <item>run the frames (until the window closes, Quit, the frame count or a quit signal), write
-    /// the report, and flush the progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).</item>
+    /// <item>run the frames (until the window closes, Quit, the frame count or a quit signal; the game is
+    /// told it quits, so it keeps a run under way), write the report and the frame log, and flush the
+    /// progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).</item>
     /// </list>
     /// </summary>
     private static int RunWindow<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stdout, TextWriter stderr)
@@ -86,7 +87,7 @@ public static class DesktopRunner
         var audio = new RaylibAudioBackend();
         audio.StartOpening();
         var warmUp = WarmUp.Start();
-        using var text = TextRenderer.StartFromSystemFonts(run.Log, WantsChinese, () => [.. run.Game.Texts, .. DesktopHost.Texts]);
+        using var text = TextRenderer.StartFromSystemFonts(run.Log, WantsChinese, () => run.Game.Texts);
 
         var window = DesktopWindow.TryOpen(windowOptions, out var error);
         if (window == null)
@@ -136,8 +137,15 @@ public static class DesktopRunner
             // Drawn once the content is made, so it takes nothing from it; the window takes it when it is ready.
             host.PendingIcons = Task.Run(() => DrawIcons(run.Game));
             signals.WhenRaised(host.RequestQuit);
+            host.FrameLog = run.Options.FrameLogPath == null ? null : new FrameLog();
             host.Run(run.Options.Frames, run.Options.ScreenshotPath);
             WriteReport(run, host.Scene, monitor);
+            if (host.FrameLog != null)
+            {
+                host.FrameLog.Write(run.Options.FrameLogPath!);
+                run.Log.Info($"Frame log written to {run.Options.FrameLogPath} ({host.FrameLog.Count} frames).");
+            }
+
             return Conclude(run, host.Scene, FinishSaving(store, stderr), stdout, stderr);
         }
     }
@@ -148,8 +156,8 @@ public static class DesktopRunner
     /// headless view's density: nothing is drawn, it only needs to be there); open the store, in memory
     /// unless a data folder was given, so a test or soak run never touches the player's; make a device
     /// that reports a network but touches none; build the scene; step fixed frames until the frame
-    /// count, a quit signal or the game's own quit; write the report; flush the progress (not saved:
-    /// say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).
+    /// count, a quit signal or the game's own quit; tell the game it quits; write the report; flush the
+    /// progress (not saved: say why, exit with <see cref="ExitCodes.ProgressNotSaved"/>).
     /// </summary>
     private static int RunHeadless<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stdout, TextWriter stderr)
     {
@@ -178,6 +186,7 @@ public static class DesktopRunner
             frames++;
         }
 
+        host.Scene.NotifyQuitting();
         run.Log.Info($"Ran {frames} frames headless ({host.Scene.Time.TimeSinceStart:0.00} s of game time).");
         WriteReport(run, host.Scene, monitor);
         return Conclude(run, host.Scene, FinishSaving(host.Scene.Services.Store, stderr), stdout, stderr);

@@ -32,6 +32,9 @@ public sealed record RunOptions
 
     public string? ReportPath { get; init; }
 
+    /// <summary>Window mode: where to write every frame's times as CSV at exit.</summary>
+    public string? FrameLogPath { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -99,6 +102,16 @@ public sealed record RunOptions
 
                     options = options with { ReportPath = report };
                     break;
+                case "--frame-log":
+                    var frameLog = Value();
+                    error = frameLog == null ? "--frame-log needs a file path." : Problem(name, OutputPath.FileProblem(frameLog));
+                    if (error.Length > 0)
+                    {
+                        return null;
+                    }
+
+                    options = options with { FrameLogPath = frameLog };
+                    break;
                 case "--window-size":
                     var sizeText = Value();
                     var parts = sizeText?.Split('x', 'X') ?? [];
@@ -164,6 +177,12 @@ public sealed record RunOptions
         if (options.Headless && options.ScreenshotPath != null)
         {
             error = "--screenshot needs a window; it cannot be used with --headless.";
+            return null;
+        }
+
+        if (options.Headless && options.FrameLogPath != null)
+        {
+            error = "--frame-log times the window's frames; it cannot be used with --headless.";
             return null;
         }
 

@@ -28,6 +28,12 @@ public sealed class RaylibInput : IInputSource
 
     public InputDevice LastUsed { get; private set; } = InputDevice.Pointer;
 
+    /// <summary>True when the last <see cref="Poll"/> saw a pad button go down or a stick or trigger move off its rest.</summary>
+    public bool PadWasUsed => pad.WasUsed;
+
+    /// <summary>The pad's buttons down as of the last <see cref="Poll"/>, one bit each.</summary>
+    public uint PadButtonsDown => pad.ButtonsDown;
+
     /// <summary>Told the pad's name when one is plugged in, and null when it is unplugged.</summary>
     public Action<string?>? PadPlugged { get; set; }
 

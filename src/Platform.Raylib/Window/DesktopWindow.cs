@@ -14,6 +14,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The colour of the bars beside the game view (the game's dark theme).</summary>
     public static readonly Raylib_cs.Color BarColor = new(14, 12, 24, 255);
 
+    private readonly BarFill bars = new();
     private RenderTexture2D target;
     private int windowedWidth;
     private int windowedHeight;
@@ -299,11 +300,13 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Starts the window's frame: bars everywhere, then the game view 1:1 in its place.</summary>
+    /// <summary>Starts the window's frame: the bars (the view's edges carried on, softened), then the game view 1:1 in its place.</summary>
     public void BeginPresent()
     {
+        bars.Prepare(target, View);
         RL.BeginDrawing();
         RL.ClearBackground(BarColor);
+        bars.Draw(target, View, PixelWidth, PixelHeight, PixelsPerUnit);
 
         // Render targets are stored bottom-up; a negative source height turns them the right way up.
         // Drawn in pixels: the default projection is in window units, so scale back when they differ.
@@ -339,6 +342,7 @@ public sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        bars.Dispose();
         if (target.Id != 0)
         {
             RL.UnloadRenderTexture(target);

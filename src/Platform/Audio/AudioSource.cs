@@ -23,6 +23,7 @@ public sealed class AudioSource : Component
     private double time;
     private int startFrame;
     private int voice = -1;
+    private bool held;
 
     /// <summary>The clip to play. Changing it stops the source.</summary>
     public AudioClip? Clip
@@ -100,6 +101,9 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => playing;
 
+    /// <summary>Held where it is by the game's pause: it keeps no time and its voice waits.</summary>
+    internal bool IsHeld => held;
+
     /// <summary>Seconds into the clip (within one round of a loop); 0 when stopped.</summary>
     public new float Time => (float)time;
 
@@ -125,6 +129,7 @@ public sealed class AudioSource : Component
         }
 
         time = 0;
+        held = false;
         // The clock has already moved on for this frame; the clip's time starts counting from the next.
         startFrame = Scene.Time.FrameCount;
         voice = system.StartVoice(clip, new VoiceSettings(HeardVolume, mute, pitch, loop));
@@ -149,6 +154,7 @@ public sealed class AudioSource : Component
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         playing = false;
+        held = false;
         time = 0;
         voice = -1;
     }
@@ -191,6 +197,16 @@ public sealed class AudioSource : Component
     }
 
     internal void ApplyVolume() => System?.SetVolume(voice, HeardVolume);
+    internal void SetHeld(bool value)
+    {
+        if (held == value)
+        {
+            return;
+        }
+
+        held = value;
+        Scene.Audio.SetVoicePaused(voice, value);
+    }
 
     /// <summary>The backend went away: keep time unheard.</summary>
     internal void ForgetVoice() => voice = -1;
@@ -198,6 +214,7 @@ public sealed class AudioSource : Component
     private void EndPlayback(AudioSystem system)
     {
         playing = false;
+        held = false;
         time = 0;
         system.StopVoice(voice);
         voice = -1;

@@ -14,6 +14,7 @@ public sealed class AudioSystem
     private readonly Dictionary<AudioClip, int> clipIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioMixGroup> groups = new(4);
     private bool failed;
+    private bool paused;
 
     internal AudioSystem(IAudioBackend? backend, ILog log)
     {
@@ -66,13 +67,52 @@ public sealed class AudioSystem
     /// <summary>Loads a clip ahead of its first use, so playing it later does not stall a frame.</summary>
     public void Preload(AudioClip clip) => ClipId(clip);
 
+    /// <summary>
+    /// Has the backend get a clip ready off this thread (a long one takes a while to convert), so that
+    /// its first play costs its frame little. Nothing is heard yet; a clip already loaded needs nothing.
+    /// </summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (IsSilent || clipIds.ContainsKey(clip))
+        {
+            return;
+        }
+
+        try
+        {
+            Backend!.Prepare(clip);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Pauses the sources playing now, or lets those go on. Sounds started while paused (the clicks of
+    /// a pause screen) play as usual.
+    /// </summary>
+    internal void SetPaused(bool value)
+    {
+        if (paused == value)
+        {
+            return;
+        }
+
+        paused = value;
+        for (var i = 0; i < playing.Count; i++)
+        {
+            playing[i].SetHeld(value);
+        }
+    }
+
     internal void Advance(float dt)
     {
         var kept = 0;
         for (var i = 0; i < playing.Count; i++)
         {
             var source = playing[i];
-            if (source.KeepTime(dt))
+            if (source.IsHeld || source.KeepTime(dt))
             {
                 playing[kept++] = source;
             }
@@ -191,6 +231,23 @@ public sealed class AudioSystem
         try
         {
             Backend!.SetPitch(voice, pitch);
+        }
+        catch (Exception e)
+        {
+            Fail($"Audio stopped: {e.Message}");
+        }
+    }
+
+    internal void SetVoicePaused(int voice, bool value)
+    {
+        if (voice < 0 || IsSilent)
+        {
+            return;
+        }
+
+        try
+        {
+            Backend!.SetPaused(voice, value);
         }
         catch (Exception e)
         {

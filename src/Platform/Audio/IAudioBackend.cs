@@ -11,6 +11,13 @@ public interface IAudioBackend : IDisposable
     /// <summary>Opens the audio device. False, with the reason, when there is none; the game then runs silent. A backend shared by scenes answers again with its first result.</summary>
     bool Initialize(out string error);
 
+    /// <summary>
+    /// Starts getting a clip ready for <see cref="LoadClip"/> off the game's thread (converting its samples
+    /// to the device's format, say), so that loading it later costs the frame little. Called from the
+    /// game's thread; a backend with nothing to get ready does nothing.
+    /// </summary>
+    void Prepare(AudioClip clip);
+
     /// <summary>Prepares a clip (uploads samples or opens its stream); its id, or −1 when it cannot be played.</summary>
     int LoadClip(AudioClip clip);
 
@@ -30,6 +37,9 @@ public interface IAudioBackend : IDisposable
     void SetPitch(int voiceId, float pitch);
 
     void SetLooping(int voiceId, bool loop);
+
+    /// <summary>Holds a voice where it is (the game paused), or lets it go on; a paused voice still counts as playing.</summary>
+    void SetPaused(int voiceId, bool paused);
 
     /// <summary>True from <see cref="Play"/> until the voice ends or is stopped.</summary>
     bool IsPlaying(int voiceId);

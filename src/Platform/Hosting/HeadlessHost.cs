@@ -54,44 +54,33 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; set; } = 1f / 60f;
 
-    /// <summary>The window as the scene sees it: full screen and the pause are only remembered.</summary>
+    /// <summary>The window as the scene sees it: full screen and its size are only remembered.</summary>
     public HeadlessWindow Window => (HeadlessWindow)Scene.Services.Window;
 
-    /// <summary>
-    /// Steps frames as a window host would: ordinary frames, or paused ones while a game screen opened
-    /// from the pause screen is up; while the pause screen itself is up nothing steps.
-    /// </summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            if (Window.ShowsGameScreen)
-            {
-                Scene.StepPaused(FrameSeconds);
-            }
-            else if (!Window.IsPaused)
-            {
-                Scene.Step(FrameSeconds);
-            }
-
+            Scene.Step(FrameSeconds);
             Input.EndFrame();
         }
     }
 
-    /// <summary>Steps until the scene's game clock has advanced by at least <paramref name="seconds"/>.</summary>
-    /// <remarks>While paused no game time passes: it steps that many seconds of frames instead.</remarks>
+    /// <summary>
+    /// Steps until <paramref name="seconds"/> have passed: of game time while the game's clock runs,
+    /// of frames while it stands still (paused), so a script waits through a pause too.
+    /// </summary>
     public void StepSeconds(float seconds)
     {
-        if (Window.IsPaused)
-        {
-            Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
-            return;
-        }
-
         var end = Scene.Time.PreciseTime + seconds - 1e-6;
-        while (Scene.Time.PreciseTime < end && !Window.IsPaused)
+        var paused = 0.0;
+        while (Scene.Time.PreciseTime + paused < end)
         {
             Step();
+            if (Scene.Time.DeltaTime == 0f)
+            {
+                paused += FrameSeconds;
+            }
         }
     }
 

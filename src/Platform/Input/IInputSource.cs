@@ -15,10 +15,14 @@ public interface IInputSource
     /// <summary>The device the player used last: the help on screen shows its controls.</summary>
     InputDevice LastUsed => InputDevice.Pointer;
 
-    /// <summary>Appends this frame's touches (first touch first) to <paramref name="touches"/>.</summary>
+    /// <summary>
+    /// Appends this step's touches (first touch first) to <paramref name="touches"/>. Called once per
+    /// step: in the later steps of one host frame the touches are where they were, a touch that began
+    /// reports itself stationary and one that ended or was cancelled is gone.
+    /// </summary>
     void SampleTouches(List<Touch> touches);
 
-    /// <summary>True when <paramref name="key"/> went down since the previous frame.</summary>
+    /// <summary>True when <paramref name="key"/> went down since the previous frame (the scene asks in a frame's first step only).</summary>
     bool WasKeyPressed(Key key);
 
     bool IsKeyDown(Key key);

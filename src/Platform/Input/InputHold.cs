@@ -31,7 +31,8 @@ public sealed class InputHold
     /// <summary>Gives the input back to everyone; releasing a hold not taken does nothing.</summary>
     public void Release() => Input.Release(this);
 
-    public bool WasKeyPressed(Key key) => IsHeld && Input.SourceWasKeyPressed(key);
+    /// <summary>A key press, as <see cref="InputState.WasKeyPressed"/> has it: in the first step of its frame only.</summary>
+    public bool WasKeyPressed(Key key) => IsHeld && Input.IsFirstStep && Input.SourceWasKeyPressed(key);
 
     public bool IsKeyDown(Key key) => IsHeld && Input.SourceIsKeyDown(key);
 }

@@ -1,8 +1,9 @@
 namespace Platform.Input;
 
 /// <summary>
-/// The input of the current frame, sampled once at the start of the frame. While an
-/// <see cref="InputHold"/> is taken, the readers here see no touch and no key.
+/// The input of the current step, sampled at its start. A host frame run as several steps samples
+/// in each; key presses belong to its first step only. While an <see cref="InputHold"/> is taken, the
+/// readers here see no touch and no key.
 /// </summary>
 public sealed class InputState
 {
@@ -12,6 +13,7 @@ public sealed class InputState
     private IInputSource? source;
     private InputHold? holder;
     private bool keysSpent;
+    private bool firstStep = true;
 
     internal InputState(IInputSource? source) => this.source = source;
 
@@ -64,10 +66,19 @@ public sealed class InputState
     /// <summary>Replaces where input comes from (hosts and tests).</summary>
     public void SetSource(IInputSource? inputSource) => source = inputSource;
 
-    /// <summary>True when <paramref name="key"/> went down since the previous frame, the input is not held and no one has spent this frame's keys.</summary>
-    public bool WasKeyPressed(Key key) => Holder == null && !keysSpent && SourceWasKeyPressed(key);
+    /// <summary>False while the source says the player's input goes elsewhere (the window lost focus).</summary>
+    public bool HasFocus => source?.HasFocus ?? true;
+
+    /// <summary>
+    /// True when <paramref name="key"/> went down since the previous frame, the input is not held and no one
+    /// has spent this frame's keys; only in the frame's first step, so a press acts once.
+    /// </summary>
+    public bool WasKeyPressed(Key key) => firstStep && Holder == null && !keysSpent && SourceWasKeyPressed(key);
 
     public bool IsKeyDown(Key key) => Holder == null && SourceIsKeyDown(key);
+
+    /// <summary>Whether this step is the first of its host frame, the one that sees the frame's key presses.</summary>
+    internal bool IsFirstStep => firstStep;
 
     /// <summary>This frame's touches whoever holds the input, for the UI to route.</summary>
     internal List<Touch> AllTouches => touches;
@@ -122,16 +133,17 @@ public sealed class InputState
     public InputDevice LastUsed => source?.LastUsed ?? InputDevice.Pointer;
 
     /// <summary>As <see cref="WasKeyPressed"/>, for a button of the gamepad.</summary>
-    public bool WasPadButtonPressed(PadButton button) => Holder == null && !keysSpent && (source?.WasPadButtonPressed(button) ?? false);
+    public bool WasPadButtonPressed(PadButton button) => firstStep && Holder == null && !keysSpent && (source?.WasPadButtonPressed(button) ?? false);
 
     public bool IsPadButtonDown(PadButton button) => Holder == null && (source?.IsPadButtonDown(button) ?? false);
 
     /// <summary>Where a gamepad axis stands, raw; 0 without a pad, and while the input is held.</summary>
     public float GetPadAxis(PadAxis axis) => Holder == null ? source?.GetPadAxis(axis) ?? 0f : 0f;
 
-    internal void BeginFrame()
+    internal void BeginFrame(bool firstStepOfFrame)
     {
         keysSpent = false;
+        firstStep = firstStepOfFrame;
         touches.Clear();
         source?.SampleTouches(touches);
         Tap?.TouchesSampled(touches);

@@ -36,6 +36,9 @@ public sealed class PadTracker
 
     public bool IsDown(PadButton button) => now.IsDown(button);
 
+    /// <summary>Every button down now, one bit each as in <see cref="PadSample.Buttons"/>.</summary>
+    public uint ButtonsDown => now.Buttons;
+
     public bool WasPressed(PadButton button) => (pressed & PadSample.Bit(button)) != 0;
 
     public float Axis(PadAxis axis) => now.Axis(axis);

@@ -20,7 +20,11 @@ namespace Platform.Scenes;
 ///   A component added during a frame gets it in the next frame.</item>
 /// <item><b>Per frame</b> — every frame while enabled and active, after before-first-frame.</item>
 /// <item><b>Destroyed</b> — once, at the end of the frame in which it was destroyed, after disabled.</item>
+/// <item><b>Quitting</b> — once, when the host ends the game after its last frame (the window closed,
+///   Quit chosen, a quit signal): the moment to keep what the player would lose.</item>
 /// </list>
+/// While the game is paused (<see cref="GameTime.IsPaused"/>) only components that
+/// <see cref="RunsWhilePaused"/> get their before-first-frame and per-frame calls and their staged tasks.
 /// Components are called in one stable order: the order in which they were added to the scene.
 /// A destroyed component reads <see cref="IsAlive"/> false; staged tasks and delayed calls it owns end.
 /// </summary>
@@ -70,10 +74,7 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && IsAlive && SceneObject.ActiveInHierarchy;
 
-    /// <summary>
-    /// True for a component that works on a screen shown over a paused game: it gets its per-frame
-    /// call in paused frames too (<see cref="Scene.StepPaused"/>), where no game time passes.
-    /// </summary>
+    /// <summary>Called per frame, with its staged tasks on real time, while the game is paused (a pause screen, say).</summary>
     public virtual bool RunsWhilePaused => false;
 
     // ---------------------------------------------------------------- lifecycle hooks
@@ -107,6 +108,11 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>The game is quitting; the store is flushed after this, so values set here are kept.</summary>
+    protected internal virtual void OnQuitting()
     {
     }
 

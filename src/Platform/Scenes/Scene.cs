@@ -39,6 +39,9 @@ public sealed class Scene
     private bool anyDestroyed;
     private bool pacing;
 
+    // The step runs paused (latched at its start, so a pause asked for mid-step begins with the next).
+    private bool paused;
+
     public Scene(SceneServices? services = null)
     {
         Services = services ?? new SceneServices();
@@ -589,18 +592,21 @@ public sealed class Scene
     // ---------------------------------------------------------------- the frame
 
     /// <summary>
-    /// One frame, in this order:
+    /// One frame of the host. Its real time, clamped to 1/3 s, runs as steps of 1/60 s (a frame
+    /// little longer than that as one), so what the game does per step (easing toward a target,
+    /// counting steps, looking for contacts) plays as at 60 frames per second at any frame rate; see
+    /// <see cref="GameTime.SplitFrame"/>. Each step, in this order:
     /// <list type="number">
-    /// <item>advance the clock (real time clamped to 1/3 s, times the time scale);</item>
-    /// <item>sample input, and route touches to the UI (button clicks fire here);</item>
-    /// <item>trigger contacts: begins and ends of touching areas;</item>
+    /// <item>advance the clock (the step's real time, times the time scale; nothing while paused);</item>
+    /// <item>sample input, and route touches to the UI (button clicks fire here). Every step samples
+    /// anew: a touch that began does so in the first step only, and key presses count in the first only;</item>
+    /// <item>trigger contacts: begins and ends of touching areas (not while paused);</item>
     /// <item>before-first-frame calls of components that have not had theirs;</item>
-    /// <item>per-frame calls;</item>
+    /// <item>per-frame calls (while paused, only those of components that run while paused);</item>
     /// <item>staged tasks and delayed calls that are due;</item>
     /// <item>tweens, then clip animations, then particle effects advance; these and the tasks and calls are
-    /// each passed the frame's game seconds, while audio sources keep real time;</item>
-    /// <item>draw;</item>
-    /// <item>end-of-frame tasks (screen capture reads the drawn frame here);</item>
+    /// each passed the step's game seconds, while audio sources keep real time;</item>
+    /// <item>after the last step only: draw, then end-of-frame tasks (screen capture reads the drawn frame here);</item>
     /// <item>destruction: contact ends for destroyed or hidden areas first, then disabled and destroyed calls.</item>
     /// </list>
     /// The scene is <see cref="Current"/> throughout. While a <see cref="Pacer"/> is set, the host's
@@ -626,7 +632,12 @@ public sealed class Scene
                 return;
             }
 
-            RunFrame(realDeltaSeconds);
+            Span<float> steps = stackalloc float[GameTime.MaxStepsPerFrame];
+            var count = GameTime.SplitFrame(realDeltaSeconds, steps);
+            for (var i = 0; i < count; i++)
+            {
+                RunStep(steps[i], first: i == 0, last: i == count - 1);
+            }
         }
         finally
         {
@@ -648,20 +659,46 @@ public sealed class Scene
         }
     }
 
-    private void RunFrame(float realDeltaSeconds)
+    /// <summary>Lets every component know the game is quitting (see <see cref="Component.OnQuitting"/>); hosts call it once, after the last frame.</summary>
+    public void NotifyQuitting()
     {
-        Time.Advance(realDeltaSeconds);
-        var dt = Time.DeltaTime;
+        var outer = Enter();
+        try
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsAlive && c.CreatedCalled)
+                {
+                    Guard(c, static x => x.OnQuitting(), "quitting");
+                }
+            }
+        }
+        finally
+        {
+            Leave(outer);
+        }
+    }
 
-        Input.BeginFrame();
+    private void RunStep(float realSeconds, bool first, bool last)
+    {
+        Time.Advance(realSeconds, first);
+        var dt = Time.DeltaTime;
+        paused = Time.IsPaused;
+        Audio.SetPaused(paused && !Time.SoundsPlayWhilePaused);
+
+        Input.BeginFrame(first);
         UI.ProcessInput(Input);
 
-        Contacts.Step();
+        if (!paused)
+        {
+            Contacts.Step();
+        }
 
         RunFirstFrameCalls();
         RunFrameCalls();
 
-        Tasks.RunDue(dt);
+        Tasks.RunDue(dt, paused);
         DelayedCalls.RunDue(dt);
 
         Tweens.Advance(dt);
@@ -670,42 +707,19 @@ public sealed class Scene
         // Sound plays at its own speed whatever the time scale, so sources keep real time.
         Audio.Advance(Time.UnscaledDeltaTime);
 
-        Renderer?.Render(this);
-
-        Tasks.RunEndOfFrame();
+        if (last)
+        {
+            Renderer?.Render(this);
+            Tasks.RunEndOfFrame();
+        }
 
         RunDestruction();
     }
 
-    /// <summary>
-    /// A frame in which the game stands still, for a screen shown over it while its host holds it
-    /// paused (settings opened from a pause screen): the clock keeps real time only (no game time
-    /// passes), input is sampled and routed to the UI (clicks fire), the components that run while
-    /// paused (<see cref="Component.RunsWhilePaused"/>) get their before-first-frame call if they have
-    /// not had it and their per-frame call, audio keeps real time (music plays on, a changed volume is
-    /// heard), the frame is drawn, and what was destroyed goes. Contacts, tasks, delayed calls, tweens, clips and particles wait for the next ordinary frame.
-    /// </summary>
-    public void StepPaused(float realDeltaSeconds)
-    {
-        var outer = Enter();
-        try
-        {
-            Time.AdvancePaused(realDeltaSeconds);
-            Input.BeginFrame();
-            UI.ProcessInput(Input);
-            RunFirstFrameCalls(pausedOnly: true);
-            RunFrameCalls(pausedOnly: true);
-            Audio.Advance(Time.UnscaledDeltaTime);
-            Renderer?.Render(this);
-            RunDestruction();
-        }
-        finally
-        {
-            Leave(outer);
-        }
-    }
+    /// <summary>Whether <paramref name="c"/> is called in this step: always, unless the game is paused and it does not run while paused.</summary>
+    private bool RunsNow(Component c) => !paused || c.RunsWhilePaused;
 
-    private void RunFirstFrameCalls(bool pausedOnly = false)
+    private void RunFirstFrameCalls()
     {
         var count = firstFrameQueue.Count;
         var kept = 0;
@@ -717,7 +731,7 @@ public sealed class Scene
                 continue;
             }
 
-            if (!c.IsActiveAndEnabled || c.IsPendingDestroy || (pausedOnly && !c.RunsWhilePaused))
+            if (!c.IsActiveAndEnabled || c.IsPendingDestroy || !RunsNow(c))
             {
                 firstFrameQueue[kept++] = c;
                 continue;
@@ -737,13 +751,13 @@ public sealed class Scene
         firstFrameQueue.RemoveRange(kept, firstFrameQueue.Count - kept);
     }
 
-    private void RunFrameCalls(bool pausedOnly = false)
+    private void RunFrameCalls()
     {
         var count = frameComponents.Count;
         for (var i = 0; i < count; i++)
         {
             var c = frameComponents[i];
-            if (!c.FirstFrameCalled || c.IsPendingDestroy || !c.IsActiveAndEnabled || (pausedOnly && !c.RunsWhilePaused))
+            if (!c.FirstFrameCalled || c.IsPendingDestroy || !c.IsActiveAndEnabled || !RunsNow(c))
             {
                 continue;
             }

@@ -8,6 +8,7 @@ namespace Platform.Tasks;
 /// <summary>
 /// Resumes staged tasks in the task phase and in the end-of-frame phase of each frame. A timed wait
 /// counts the game seconds each task phase is given, from the frame after the one it began in.
+/// While the game is paused only the tasks of components that run while paused go on, on real time.
 /// </summary>
 public sealed class StagedTaskScheduler
 {
@@ -15,6 +16,7 @@ public sealed class StagedTaskScheduler
     private readonly GameTime time;
     private readonly ILog log;
     private bool inEndOfFramePhase;
+    private bool paused;
 
     internal StagedTaskScheduler(GameTime time, ILog log)
     {
@@ -70,13 +72,14 @@ public sealed class StagedTaskScheduler
     }
 
     /// <summary>The task phase, <paramref name="dt"/> game seconds after the last: every task whose wait is over takes its next step.</summary>
-    internal void RunDue(float dt)
+    internal void RunDue(float dt, bool gamePaused = false)
     {
+        paused = gamePaused;
         var count = tasks.Count;
         for (var i = 0; i < count; i++)
         {
             var task = tasks[i];
-            if (!task.IsRunning || EndIfOrphaned(task) || task.WaitKind == TaskWait.EndOfFrame)
+            if (!task.IsRunning || EndIfOrphaned(task) || task.WaitKind == TaskWait.EndOfFrame || Waits(task))
             {
                 continue;
             }
@@ -89,7 +92,7 @@ public sealed class StagedTaskScheduler
             var ready = task.WaitKind switch
             {
                 TaskWait.NextFrame => true,
-                TaskWait.Seconds => (task.SecondsLeft -= dt) <= 1e-9,
+                TaskWait.Seconds => (task.SecondsLeft -= paused ? time.UnscaledDeltaTime : dt) <= 1e-9,
                 TaskWait.Until => Check(task),
                 TaskWait.Task => task.Awaited is not { IsRunning: true },
                 _ => false,
@@ -114,7 +117,7 @@ public sealed class StagedTaskScheduler
             for (var i = 0; i < count; i++)
             {
                 var task = tasks[i];
-                if (!task.IsRunning || EndIfOrphaned(task) || task.WaitKind != TaskWait.EndOfFrame || time.FrameCount < task.ReadyFrame)
+                if (!task.IsRunning || EndIfOrphaned(task) || task.WaitKind != TaskWait.EndOfFrame || time.FrameCount < task.ReadyFrame || Waits(task))
                 {
                     continue;
                 }
@@ -129,6 +132,9 @@ public sealed class StagedTaskScheduler
 
         Compact();
     }
+
+    // A task of a component frozen by the pause waits for it to end.
+    private bool Waits(StagedTask task) => paused && !task.Owner.RunsWhilePaused;
 
     private bool EndIfOrphaned(StagedTask task)
     {

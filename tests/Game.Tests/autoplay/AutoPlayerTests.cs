@@ -6,10 +6,23 @@ namespace Game.Tests.autoplay;
 /// <summary>The built-in player on the real scene, headless: only taps and drags, as a person would.</summary>
 public class AutoPlayerTests
 {
-    private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, bool firstLaunch = false, int lightning = 0, bool online = true, bool splash = false)
+    private static (HeadlessHost host, GameSceneParts parts, AutoPlayer player) Launch(float skill, bool firstLaunch = false, int lightning = 0, bool online = true, bool splash = false, bool usesKeys = false)
     {
         var fx = new RunFixture(seed: 11, tutorialDone: !firstLaunch, saved: s => s.SetInt(SavedKeys.DiamodCount, lightning), launch: false, online: online, skipSplash: !splash);
-        return (fx.Host, fx.Parts, AutoPlayer.AddTo(fx.Scene, fx.Parts, seed: 5, skill));
+        return (fx.Host, fx.Parts, AutoPlayer.AddTo(fx.Scene, fx.Parts, seed: 5, skill, usesKeys: usesKeys));
+    }
+
+    [Fact]
+    public void With_the_keys_it_climbs_by_lane_taps_as_far_as_with_a_finger()
+    {
+        var (host, parts, _) = Launch(skill: 1f, usesKeys: true);
+        host.StepSeconds(90f);
+        var tally = parts.Map.Tally;
+        Assert.Equal(0, tally.LostRuns);
+        Assert.True(tally.CellsPassed >= 40, $"{tally.CellsPassed} cells passed");
+
+        // A tap lands in the lane's middle: the passes score five.
+        Assert.True(parts.Map.scoreCount >= 4 * tally.CellsPassed, $"score {parts.Map.scoreCount} for {tally.CellsPassed} cells");
     }
 
     [Fact]

@@ -56,12 +56,19 @@ public class FocusRingTests
     {
         var fx = RunFixture.TouchFirst(seed: 4);
         var settings = fx.Parts.Desktop.SettingsScreen;
+        fx.StepUntil(() => fx.PlayButton.Interactable, what: "Play to come in");
+        fx.StepSeconds(0.4f); // its pop-in
         Press(fx, Key.Down); // brings the focus on Play, moves nothing
         Assert.Same(fx.PlayButton, Focused(fx));
         Press(fx, Key.Right);
         Assert.Same(fx.Parts.Shop.ShopButton, Focused(fx));
+        for (var i = 0; i < 4 && Focused(fx) != fx.Parts.Screens.SoundStateBtn; i++)
+        {
+            Press(fx, Key.Up); // up the screen from the shop to the sound toggle in the corner
+        }
+
         Press(fx, Key.Left);
-        Press(fx, Key.Up);
+
         Assert.Same(settings.Gear, Focused(fx));
 
         // The frame lies over the focused button, a little larger.

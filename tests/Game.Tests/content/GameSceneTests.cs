@@ -51,6 +51,7 @@ public class GameSceneTests
     {
         var (fx, host, parts) = Launch();
         var box = parts.Map.box;
+        fx.WaitForPlay();
         fx.Tap(parts.Screens.PlayButton);
         Assert.False(box.IsGameOver);
 
@@ -125,6 +126,7 @@ public class GameSceneTests
         var heardInB = 0;
         EngineEventManager.AddEventListener("RefreshDiamod", _ => heardInB++);
 
+        a.WaitForPlay();
         a.Tap(a.PlayButton);
         Assert.Same(a.Map, MapManager.instance);
         Assert.Same(a.UI, GameUI.instance);

@@ -49,6 +49,19 @@ public class ScreensContentTests
     }
 
     [Fact]
+    public void The_tutorial_hand_draws_over_the_sample_cells()
+    {
+        var fx = new RunFixture(tutorialDone: false);
+        var renderer = new RecordingRenderer();
+        fx.Scene.Renderer = renderer;
+        fx.Step();
+        var items = renderer.LastFrame.Items.ToArray();
+        var hand = Array.FindIndex(items, i => i.Owner?.SceneObject.Name == "Hand");
+        var lastSample = Array.FindLastIndex(items, i => i.Owner?.SceneObject.Name.StartsWith("Sample", StringComparison.Ordinal) == true);
+        Assert.True(hand > lastSample && lastSample >= 0, $"hand drawn at {hand}, the last sample cell at {lastSample}");
+    }
+
+    [Fact]
     public void Rim_and_shadow_copies_follow_their_text_whichever_copy_the_game_writes()
     {
         var (host, parts) = Launch();

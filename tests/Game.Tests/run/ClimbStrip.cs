@@ -42,9 +42,15 @@ internal sealed class ClimbStrip
     /// <summary>A colour that is neither the creature's nor any of <paramref name="others"/>.</summary>
     public int OtherColour(params int[] others) => Enumerable.Range(0, 7).First(c => c != Box.ColorIndex && !others.Contains(c));
 
-    /// <summary>Presses Play where the button is on screen.</summary>
+    /// <summary>Presses Play where the button is on screen, once it is there.</summary>
     public void Play()
     {
+        var play = Parts.Screens.PlayButton;
+        for (var i = 0; i < 600 && !(play.Interactable && play.SceneObject.Parent!.LocalScale.X > 0.9f); i++)
+        {
+            Host.Step();
+        }
+
         var quad = Parts.Screens.PlayButton.SceneObject.GetComponent<UIRect>()!.GetScreenQuad();
         Host.Tap(quad.Center);
         Assert.False(Box.IsGameOver);

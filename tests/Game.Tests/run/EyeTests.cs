@@ -79,13 +79,13 @@ public class EyeTests
     }
 
     [Theory]
-    [InlineData(0.2f)]
-    [InlineData(0.3f)]
-    public void A_long_frame_arrives_in_one_step(float frameSeconds)
+    [InlineData(12f)] // a step of 0.2 game seconds
+    [InlineData(18f)]
+    public void A_long_step_arrives_at_once(float timeScale)
     {
         host.Step();
         eye.LookAtRight();
-        host.FrameSeconds = frameSeconds;
+        host.Scene.Time.TimeScale = timeScale;
         host.Step();
 
         Assert.Equal(new Vector3(0.06f, 0.02f, -0.1f), left.LocalPosition);

@@ -99,7 +99,7 @@ public class ReviveAndRetryTests
         var cell = fx.Row(0).GetChild(1);
         fx.Box.ColorIndex = RunFixture.ColourOf(cell);
         fx.Play();
-        fx.SteerUntil(0f, () => fx.BoxPosition.Y >= cell.WorldPosition.Y - 0.2f);
+        fx.SteerUntil(0f, () => fx.BoxPosition.Y >= cell.WorldPosition.Y - 0.24f);
         fx.SteerUntil(1.2f, () => fx.Box.IsGameOver);
         fx.FingerUp();
         Assert.Same(cell, fx.Box.CellTarget);

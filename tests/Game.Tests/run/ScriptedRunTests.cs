@@ -22,6 +22,7 @@ public class ScriptedRunTests
         Assert.Empty(fx.Sounds());
 
         // Play: the run starts at once, the panels slide.
+        fx.WaitForPlay();
         fx.Tap(fx.PlayButton);
         Assert.False(fx.Box.IsGameOver);
         Assert.Equal(["BG"], fx.Sounds().Where(s => s != fx.ClickSE.Name));

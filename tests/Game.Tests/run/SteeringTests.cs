@@ -17,6 +17,7 @@ public class SteeringTests
     public void Pressing_Play_by_a_tap_neither_moves_the_creature_sideways_nor_glances()
     {
         var fx = new RunFixture();
+        fx.WaitForPlay();
         fx.Tap(fx.PlayButton);
 
         Assert.False(fx.Box.IsGameOver);
@@ -91,24 +92,49 @@ public class SteeringTests
     }
 
     [Theory]
-    [InlineData(1f / 60f, 5f, 1f / 6f)]
-    [InlineData(1f / 30f, 5f, 1f / 3f)]
-    [InlineData(1f / 60f, 2f, 1f / 15f)]
-    [InlineData(0.1f, 5f, 1f)]          // 2·speed·Δt reaches 1: on target in one frame
-    [InlineData(0.25f, 5f, 1f)]         // and never past it
-    public void The_sideways_ease_closes_2_speed_dt_of_the_way(float frame, float speed, float fraction)
+    [InlineData(1f, 5f, 1f / 6f)]
+    [InlineData(1f, 2f, 1f / 15f)]
+    [InlineData(1.5f, 5f, 1f / 4f)]   // a faster game: a step is 1.5 / 60 game seconds
+    [InlineData(12f, 5f, 1f)]         // 2·speed·Δt reaches 1: on target in one step, never past it, and the climb stops at 1 unit
+    public void The_sideways_ease_closes_2_speed_dt_of_the_way(float timeScale, float speed, float fraction)
     {
         var fx = Running(speed);
-        fx.Host.FrameSeconds = frame;
         fx.FingerDown();
         fx.Step();
         var y = fx.BoxPosition.Y;
 
+        fx.Scene.Time.TimeScale = timeScale;
         fx.FingerMove(0.08f / fx.UnitsPerPixel);
         fx.Step();
 
         Assert.Equal(0.8f * fraction, fx.BoxPosition.X, 4);
-        Assert.Equal(y + MathF.Min(speed * frame, 1f), fx.BoxPosition.Y, 4);
+        Assert.Equal(y + MathF.Min(speed * timeScale / 60f, 1f), fx.BoxPosition.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(15)]
+    [InlineData(16)]   // frames that are no whole number of steps
+    [InlineData(45)]
+    public void The_same_drag_moves_the_creature_the_same_distance_at_any_frame_rate(int framesPerSecond)
+    {
+        // A finger dragged 0.006 world units in each 1/60 s for half a second, sampled at the frame rate.
+        var fx = Running();
+        fx.Host.FrameSeconds = 1f / framesPerSecond;
+        fx.FingerDown();
+        fx.Step();
+        var start = fx.BoxPosition;
+        var perFrame = 0.006f * 60f / framesPerSecond;
+        for (var i = 0; i < framesPerSecond / 2; i++)
+        {
+            fx.FingerMove(perFrame / fx.UnitsPerPixel);
+            fx.Step();
+        }
+
+        var seconds = (framesPerSecond / 2) / (float)framesPerSecond;
+        Assert.Equal(0.006f * 60f * seconds * 10f / 6f, fx.BoxPosition.X - start.X, 4);
+        Assert.Equal(5f * seconds, fx.BoxPosition.Y - start.Y, 3);
     }
 
     [Fact]

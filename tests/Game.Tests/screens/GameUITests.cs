@@ -132,9 +132,18 @@ public class GameUITests
     [Theory]
     [InlineData(499, false)]
     [InlineData(500, true)]
-    public void Revive_for_diamonds_needs_the_full_price_and_resumes_after_the_panel_slid_out(int diamonds, bool revives)
+    public void Revive_for_diamonds_shows_the_balance_while_short_needs_the_full_price_and_resumes_after_the_panel_slid_out(int diamonds, bool revives)
     {
         var fx = AtResultPanel(diamonds);
+
+        // Short: the balance against the price, on a dimmed button; enough: the price alone, in full colour.
+        var screens = fx.Parts.Screens;
+        Assert.Equal(!revives, screens.ReviveHave.SceneObject.ActiveInHierarchy);
+        Assert.Equal(revives ? "500" : "499/500", (revives ? "" : screens.ReviveHave.Text) + screens.RevivePrice.Text);
+        var face = fx.ReviveButton.SceneObject.GetComponent<UIImage>()!.Tint;
+        Assert.Equal(revives, face == UiKit.Accent);
+        Assert.Equal(revives, screens.ReviveLabel.Tint.A == 1f);
+        Assert.True(fx.ReviveButton.Interactable); // pressable either way: a press when short says why
 
         fx.Tap(fx.ReviveButton);
         Assert.Equal(revives ? 0 : diamonds, fx.Store.GetInt(SavedKeys.DiamodCount));

@@ -205,10 +205,8 @@ public class SettingsTests
         var fx = new RunFixture(seed: 9);
         fx.Play();
         fx.Box.isGod = true;
-        var window = fx.Host.Window;
-        window.Pause();
-        Assert.True(window.ChooseSettings());
-        var (y, time) = (fx.BoxPosition.Y, fx.Scene.Time.PreciseTime);
+        fx.Step(30);
+        var pause = fx.Parts.Pause;
 
         void Tap(PadButton button)
         {
@@ -218,23 +216,33 @@ public class SettingsTests
             fx.Step(3);
         }
 
-        Tap(PadButton.DPadDown); // brings the focus, on the music
-        var focus = fx.Parts.Desktop.Focus;
+        Tap(PadButton.Start);
+        Assert.True(pause.ShowsMenu);
+        var (y, time) = (fx.BoxPosition.Y, fx.Scene.Time.PreciseTime);
+        Tap(PadButton.DPadDown);
+        Tap(PadButton.A); // Settings
+        fx.Step(20);
+        Assert.True(Panel(fx).Panel.IsOpen && pause.IsOpen && !pause.ShowsMenu);
+
+        var focus = fx.Parts.Desktop.Focus; // the pad already in use: the focus is on the music
         Assert.Same(Panel(fx).Music.SceneObject, focus.Navigator.Focused!.SceneObject);
         Tap(PadButton.DPadLeft);
         Tap(PadButton.DPadDown);
         Tap(PadButton.DPadDown);
         Tap(PadButton.DPadRight); // full screen on
-        Assert.Equal((90, true), (Settings(fx).MusicVolume, window.IsFullScreen));
+        Assert.Equal((90, true), (Settings(fx).MusicVolume, fx.Host.Window.IsFullScreen));
 
         Tap(PadButton.B);
         fx.Step(20);
         Assert.False(Panel(fx).Panel.IsOpen);
-        Assert.True(window.IsPaused && !window.ShowsGameScreen);
+        Assert.True(pause.ShowsMenu);
+        Assert.Equal(pause.settingsButton, pause.Focus); // back on the button that opened it
         Assert.Equal((y, time), (fx.BoxPosition.Y, fx.Scene.Time.PreciseTime)); // nothing moved meanwhile
 
-        window.Resume();
-        fx.Step(10);
+        Tap(PadButton.Start);
+        Assert.True(pause.IsCountingDown);
+        fx.StepSeconds(PauseScreen.CountdownStep * PauseScreen.CountdownFrom + 0.2f);
+        Assert.False(pause.IsOpen);
         Assert.True(fx.BoxPosition.Y > y);
     }
 }

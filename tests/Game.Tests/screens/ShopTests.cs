@@ -19,7 +19,16 @@ public class ShopTests
         return (fx.Host, fx.Parts);
     }
 
-    private static void Click(HeadlessHost host, UIButton button) => host.Tap(button.SceneObject.GetComponent<UIRect>()!.GetScreenQuad().Center);
+    private static void Click(HeadlessHost host, UIButton button)
+    {
+        // Play comes in a moment after the home screen shows.
+        for (var i = 0; i < 600 && !(button.Interactable && button.SceneObject.Parent!.LocalScale.X > 0.9f); i++)
+        {
+            host.Step();
+        }
+
+        host.Tap(button.SceneObject.GetComponent<UIRect>()!.GetScreenQuad().Center);
+    }
 
     private static (HeadlessHost host, GameSceneParts parts) LaunchInShop(Action<PersistentStore>? saved = null)
     {

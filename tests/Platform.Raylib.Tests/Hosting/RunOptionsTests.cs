@@ -7,9 +7,9 @@ public sealed class RunOptionsTests
     [Fact]
     public void ReadsEveryOptionInBothForms()
     {
-        var o = RunOptions.Parse(["--data-dir", "saves", "--seed=42", "--frames", "120", "--screenshot", "a.png", "--window-size=1080x1920", "--report", "r.json"], null, out var error);
+        var o = RunOptions.Parse(["--data-dir", "saves", "--seed=42", "--frames", "120", "--screenshot", "a.png", "--window-size=1080x1920", "--report", "r.json", "--frame-log=f.csv"], null, out var error);
         Assert.Equal("", error);
-        Assert.Equal(("saves", 42ul, 120, "a.png", 1080, 1920, false, "r.json"), (o!.DataDirectory, o.Seed, o.Frames, o.ScreenshotPath, o.WindowWidth, o.WindowHeight, o.Headless, o.ReportPath));
+        Assert.Equal(("saves", 42ul, 120, "a.png", 1080, 1920, false, "r.json", "f.csv"), (o!.DataDirectory, o.Seed, o.Frames, o.ScreenshotPath, o.WindowWidth, o.WindowHeight, o.Headless, o.ReportPath, o.FrameLogPath));
 
         var d = RunOptions.Parse([], null, out _)!;
         Assert.Equal((null, null, null, 540, 960), (d.DataDirectory, d.Seed, d.Frames, d.WindowWidth, d.WindowHeight));
@@ -41,6 +41,9 @@ public sealed class RunOptionsTests
     [InlineData("--report|/tmp", "--report: /tmp is a folder; give a file's path.")]
     [InlineData("--screenshot|shots/", "--screenshot: shots/ is a folder")]
     [InlineData("--report|/proc/r.json", "--report: nothing can be written in /proc")]
+    [InlineData("--frame-log", "--frame-log needs a file path.")]
+    [InlineData("--frame-log|/tmp", "--frame-log: /tmp is a folder; give a file's path.")]
+    [InlineData("--headless|--frame-log=f.csv", "cannot be used with --headless")]
     public void RefusesWhatItCannotUseAndSaysWhy(string args, string expected)
     {
         Assert.Null(RunOptions.Parse(args.Split('|'), null, out var error));

@@ -24,6 +24,14 @@ internal sealed class FakeAudioBackend : IAudioBackend
         return InitFailure == null;
     }
 
+    public List<AudioClip> Prepared { get; } = new();
+
+    public void Prepare(AudioClip clip)
+    {
+        Calls++;
+        Prepared.Add(clip);
+    }
+
     public int LoadClip(AudioClip clip)
     {
         Calls++;
@@ -74,6 +82,12 @@ internal sealed class FakeAudioBackend : IAudioBackend
         Voices[voiceId].Settings = Voices[voiceId].Settings with { Loop = loop };
     }
 
+    public void SetPaused(int voiceId, bool paused)
+    {
+        Calls++;
+        Voices[voiceId].Paused = paused;
+    }
+
     public bool IsPlaying(int voiceId)
     {
         Calls++;
@@ -97,5 +111,7 @@ internal sealed class FakeAudioBackend : IAudioBackend
         public VoiceSettings Settings { get; set; } = settings;
 
         public bool Playing { get; set; } = true;
+
+        public bool Paused { get; set; }
     }
 }

@@ -42,11 +42,11 @@ public sealed class FramePacerTests
         var clock = host.Scene.CreateObject("Clock").AddComponent<Clock>();
         host.Step();
 
-        var twoFrames = new Pacer(0.02f, 0.03f);
+        var twoFrames = new Pacer(0.012f, 0.016f); // each within a step, so a frame apiece
         host.Scene.Pacer = twoFrames;
         host.Step();
         Assert.Equal([1f / 60f], twoFrames.Given);
-        Assert.Equal([1f / 60f, 0.02f, 0.03f], clock.Seen);
+        Assert.Equal([1f / 60f, 0.012f, 0.016f], clock.Seen);
         Assert.Equal(3, host.Scene.Time.FrameCount);
 
         // Stepping nothing leaves the clock where it is and still draws what changed.

@@ -1,6 +1,7 @@
 using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Tasks;
+using Platform.Timing;
 
 namespace Platform.Tests.Tasks;
 
@@ -73,12 +74,12 @@ public class DelayedCallTests
     {
         var host = new HeadlessHost();
         host.Scene.Step(2f);
-        Assert.Equal(1f / 3f, host.Scene.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(1f / 3f, host.Scene.Time.UnscaledTime, 5);
+        Assert.Equal(1f / 60f, host.Scene.Time.UnscaledDeltaTime, 5);
         host.Scene.Time.TimeScale = 1.5f;
         host.Scene.Step(0.1f);
-        Assert.Equal(0.15f, host.Scene.Time.DeltaTime, 5);
-        Assert.Equal(0.1f, host.Scene.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(1.5f / 60f, host.Scene.Time.DeltaTime, 5);
         Assert.Equal(1f / 3f + 0.15f, host.Scene.Time.TimeSinceStart, 4);
-        Assert.Equal(2, host.Scene.Time.FrameCount);
+        Assert.Equal(GameTime.MaxStepsPerFrame + 6, host.Scene.Time.FrameCount);
     }
 }

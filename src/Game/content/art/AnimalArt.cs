@@ -14,21 +14,86 @@ internal static class AnimalArt
 
     private static readonly string[] Names = ["animal_deer", "animal_cattle", "animal_lion", "animal_crocodile", "animal_eagle", "animal_fish", "animal_rabbit"];
 
+    private static readonly Action<SKCanvas, SKColor>[] Painters = [Deer, Cattle, Lion, Crocodile, Eagle, Fish, Rabbit];
+
+    // Set while an animal is drawn as a flat shape, which has no shadow on the ground.
+    [ThreadStatic]
+    private static bool shapeOnly;
+
+    // Each animal's shape, drawn once and kept: a silhouette draws it twice (rim and fill), at every
+    // scale the art is drawn at, and the painters' path work is the slow part. Pictures never change
+    // once made, so every thread may draw them.
+    private static readonly Lazy<SKPicture>[] Shapes = Painters.Select((_, i) => new Lazy<SKPicture>(() => RecordShape(i))).ToArray();
+
     public static string NameOf(int colorIndex) => Names[colorIndex];
 
     public static void AddTo(List<SpriteRecipe> recipes, ArtPalette palette, float pixelsPerUnit)
     {
-        Action<SKCanvas, SKColor>[] painters = [Deer, Cattle, Lion, Crocodile, Eagle, Fish, Rabbit];
-        for (int i = 0; i < painters.Length; i++)
+        for (int i = 0; i < Painters.Length; i++)
         {
-            var paint = painters[i];
+            var paint = Painters[i];
             var color = palette.Sk(i);
             recipes.Add(new SpriteRecipe(Names[i], CellSize, pixelsPerUnit, c => paint(c, color)));
         }
     }
 
-    private static void Ground(SKCanvas c, float width = 0.5f) =>
-        Shadow(c, new SKRect(-width / 2f, 0.37f, width / 2f, 0.43f));
+    /// <summary>
+    /// The animal of a colour as a flat shape of <paramref name="fill"/> with a rim of <paramref name="rim"/>
+    /// <paramref name="rimWidth"/> wide (units of the cell drawing, which spans ±0.48), centred on the
+    /// canvas origin: its outline alone tells it (antlers, horns, mane, snout, wings, fins, ears), so it
+    /// carries the colour's animal where the colour alone would not (an orb, the creature's crest).
+    /// </summary>
+    public static void Silhouette(SKCanvas c, int colorIndex, SKColor fill, SKColor rim, float rimWidth)
+    {
+        var shape = Shapes[colorIndex].Value;
+        if (rimWidth > 0f)
+        {
+            // The rim is the shape blurred by about its width with the blur's edge made firm again,
+            // which costs far less than growing the shape pixel by pixel.
+            using var firm = SKColorFilter.CreateColorMatrix(
+            [
+                0, 0, 0, 0, rim.Red / 255f,
+                0, 0, 0, 0, rim.Green / 255f,
+                0, 0, 0, 0, rim.Blue / 255f,
+                0, 0, 0, 7f * rim.Alpha / 255f, 0,
+            ]);
+            using var blur = SKImageFilter.CreateBlur(rimWidth * 0.55f, rimWidth * 0.55f);
+            using var rimLayer = new SKPaint { ImageFilter = SKImageFilter.CreateColorFilter(firm, blur) };
+            c.SaveLayer(rimLayer);
+            c.DrawPicture(shape);
+            c.Restore();
+        }
+
+        using var fillLayer = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(fill, SKBlendMode.SrcIn) };
+        c.SaveLayer(fillLayer);
+        c.DrawPicture(shape);
+        c.Restore();
+    }
+
+    private static SKPicture RecordShape(int colorIndex)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(new SKRect(-CellSize.X, -CellSize.Y, CellSize.X, CellSize.Y));
+        shapeOnly = true;
+        try
+        {
+            Painters[colorIndex](canvas, SKColors.White);
+        }
+        finally
+        {
+            shapeOnly = false;
+        }
+
+        return recorder.EndRecording();
+    }
+
+    private static void Ground(SKCanvas c, float width = 0.5f)
+    {
+        if (!shapeOnly)
+        {
+            Shadow(c, new SKRect(-width / 2f, 0.37f, width / 2f, 0.43f));
+        }
+    }
 
     private static void Deer(SKCanvas c, SKColor red)
     {

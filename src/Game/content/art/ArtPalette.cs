@@ -14,8 +14,10 @@ public sealed class ArtPalette
         0xFFD83A, // yellow: lion
         0x4CCB5E, // green: crocodile
         0x2EB4F2, // blue: eagle
-        0x5A5CE8, // indigo: fish
-        0xBF5CEB, // purple: rabbit
+        // Indigo deep and purple warm, far enough apart that eyes without red cones still tell them
+        // (and purple from blue without green ones).
+        0x2F2FC0, // indigo: fish
+        0xAE48E2, // purple: rabbit
     ];
 
     private readonly Color[] colors;

@@ -47,6 +47,7 @@ public sealed class GameArt : IDrawnArt
 
         Animals = ByColor(AnimalArt.NameOf);
         MagicBalls = ByColor(OrbArt.MagicBallName);
+        Crests = ByColor(CrestArt.NameOf);
         Diamond = Get(OrbArt.Diamond);
         InvincibleOrb = Get(OrbArt.InvincibleOrb);
 
@@ -153,6 +154,9 @@ public sealed class GameArt : IDrawnArt
 
     /// <summary>Colour-change orbs by colour index: a 0.6-unit orb inside a 0.9-unit glow.</summary>
     public IReadOnlyList<Sprite> MagicBalls { get; }
+
+    /// <summary>The creature's crown badges by colour index: the colour's animal on a light disc (0.3 units), untinted.</summary>
+    public IReadOnlyList<Sprite> Crests { get; }
 
     /// <summary>The currency gem (0.5 units with its sparkle).</summary>
     public Sprite Diamond { get; }
@@ -342,6 +346,7 @@ public sealed class GameArt : IDrawnArt
         var recipes = new List<SpriteRecipe>();
         AnimalArt.AddTo(recipes, palette, WorldPixelsPerUnit);
         OrbArt.AddTo(recipes, palette, WorldPixelsPerUnit);
+        CrestArt.AddTo(recipes, palette, WorldPixelsPerUnit);
         CreatureArt.AddTo(recipes, layout, WorldPixelsPerUnit);
         HeadArt.AddTo(recipes, palette, layout, WorldPixelsPerUnit, UiPixelsPerUnit);
         EffectArt.AddTo(recipes, WorldPixelsPerUnit);

@@ -27,7 +27,8 @@ internal static class OrbArt
         for (int i = 0; i < palette.Count; i++)
         {
             var color = palette.Sk(i);
-            recipes.Add(new SpriteRecipe(MagicBallName(i), MagicBallSize, pixelsPerUnit, c => MagicBall(c, color)));
+            var colorIndex = i;
+            recipes.Add(new SpriteRecipe(MagicBallName(i), MagicBallSize, pixelsPerUnit, c => MagicBall(c, colorIndex, color)));
         }
 
         recipes.Add(new SpriteRecipe(Diamond, DiamondSize, pixelsPerUnit, DrawDiamond));
@@ -49,7 +50,10 @@ internal static class OrbArt
         c.DrawPath(b, paint);
     }
 
-    private static void MagicBall(SKCanvas c, SKColor color)
+    /// <summary>The animal's shape inside an orb, as a share of the orb's diameter.</summary>
+    public const float OrbAnimalShare = 0.7f;
+
+    private static void MagicBall(SKCanvas c, int colorIndex, SKColor color)
     {
         float r = OrbDiameter / 2f;
         Glow(c, 0f, 0f, 0.45f, Lighten(color, 0.25f), 0.75f, r / 0.45f * 0.85f);
@@ -72,20 +76,14 @@ internal static class OrbArt
             c.DrawPath(orb, fill);
         }
 
-        // A swirl of light inside the glass.
-        using (var swirl = new SKPathBuilder())
-        {
-            swirl.AddArc(new SKRect(-0.19f, -0.17f, 0.19f, 0.21f), 200f, 200f);
-            using var p = Stroke(Alpha(SKColors.White, 0.55f), 0.03f);
-            c.DrawPath(swirl, p);
-        }
-
-        using (var swirl = new SKPathBuilder())
-        {
-            swirl.AddArc(new SKRect(-0.11f, -0.06f, 0.13f, 0.16f), 20f, 170f);
-            using var p = Stroke(Alpha(SKColors.White, 0.4f), 0.022f);
-            c.DrawPath(swirl, p);
-        }
+        // The colour's animal inside the glass, light with a deep rim, so the orb names its animal as a
+        // cell does and tells its colour apart without the colour.
+        c.Save();
+        var scale = OrbDiameter * OrbAnimalShare / AnimalArt.CellSize.X;
+        c.Translate(0f, 0.01f);
+        c.Scale(scale);
+        AnimalArt.Silhouette(c, colorIndex, Alpha(SKColors.White, 0.9f), Alpha(Darken(color, 0.45f), 0.85f), 0.028f);
+        c.Restore();
 
         Gloss(c, new SKRect(-0.2f, -0.27f, 0.08f, -0.1f), 0.85f);
         using (var crescent = Stroke(Alpha(Lighten(color, 0.6f), 0.7f), 0.022f))
@@ -93,7 +91,6 @@ internal static class OrbArt
             c.DrawArc(new SKRect(-0.24f, -0.24f, 0.24f, 0.24f), 20f, 70f, false, crescent);
         }
 
-        Twinkle(c, 0.06f, 0.04f, 0.07f, SKColors.White);
         Twinkle(c, 0.3f, -0.27f, 0.05f, SKColors.White, 0.9f);
         Twinkle(c, -0.33f, 0.22f, 0.035f, SKColors.White, 0.8f);
     }

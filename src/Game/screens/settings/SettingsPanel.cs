@@ -37,6 +37,9 @@ public sealed class SettingsPanel : Component
     /// <summary>True when it was opened from the pause screen, which it goes back to.</summary>
     public bool FromPause { get; private set; }
 
+    /// <summary>The pause screen, which a panel opened from it goes back to.</summary>
+    public PauseScreen? pause;
+
     public override bool RunsWhilePaused => true;
 
     public void Open(bool fromPause = false)
@@ -116,7 +119,7 @@ public sealed class SettingsPanel : Component
             if (FromPause)
             {
                 FromPause = false;
-                Scene.Services.Window.ReturnToPause();
+                pause?.BackFromSettings();
             }
         }
     }
