@@ -57,7 +57,7 @@ public sealed class AdsContent
     [
         .. Headlines, .. Tips, .. Features().Select(f => f.name), .. Features().Select(f => f.more),
         VideoLabel, InterstitialLabel, VideoCaption, InterstitialCaption, FullyEvolved,
-        "TIP", "STILL TO GROW", "SKIP", "Skip in ", "Close in ",
+        "TIP", "STILL TO GROW", "SKIP",
         ADButton.NoMoreVideos, ADButton.PlayVideoError,
     ];
 

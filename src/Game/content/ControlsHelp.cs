@@ -11,9 +11,14 @@ public sealed class ControlsHelp : Component
     public SceneObject[] keys = [];
     public SceneObject[] pad = [];
 
+    /// <summary>Whether it follows the device on a paused game too (the pause screen's hint).</summary>
+    public bool followsWhilePaused;
+
     private InputDevice? shown;
 
     public InputDevice? Shown => shown;
+
+    public override bool RunsWhilePaused => followsWhilePaused;
 
     protected override void OnCreated() => ShowFor(Scene.Input.LastUsed);
 

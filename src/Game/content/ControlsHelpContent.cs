@@ -92,7 +92,8 @@ public sealed class ControlsHelpContent
         return cap;
     }
 
-    private UIImage PadButtonCap(SceneObject parent, string label, Color color)
+    /// <summary>A round pad button in its colour with its letter.</summary>
+    public UIImage PadButtonCap(SceneObject parent, string label, Color color)
     {
         var cap = ui.Image("Button", parent, art.Controls.PadFace, UiKit.Center, Vector2.Zero, new Vector2(88f, 88f), color);
         ui.Text("Label", cap.SceneObject, label, 44f, UiKit.Center, new Vector2(0f, 5f), new Vector2(80f, 80f), Color.White);

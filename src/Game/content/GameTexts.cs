@@ -59,5 +59,6 @@ public static class GameTexts
         .. AdsContent.Texts,
         .. RecordsContent.Texts,
         .. PauseContent.Texts,
+        .. Phrases.Fragments,
     ];
 }

@@ -6,7 +6,8 @@ using Platform.UI;
 /// <summary>
 /// The pause screen's layout, on the 1080 × 1920 canvas above every other screen: the game dimmed
 /// behind, a card like the result panel's with "PAUSED", the buttons stacked under it (a list: a new
-/// one is one more entry), the key mark behind the marked button, a hint, and the countdown's number.
+/// one is one more entry), the key mark behind the marked button, the hint that names the key or pad
+/// button that resumes (none for the mouse, whose way is the button itself), and the countdown's number.
 /// </summary>
 public sealed class PauseContent
 {
@@ -16,9 +17,14 @@ public sealed class PauseContent
     public const string ResumeLabel = "RESUME";
     public const string SettingsLabel = "SETTINGS";
     public const string QuitLabel = "QUIT";
-    public const string Hint = "Esc to resume";
+    /// <summary>Beside the Esc cap, or the pad's B.</summary>
+    public const string Hint = "to resume";
 
     private const float ButtonGap = 196f;
+
+    // Between the hint's cap and its words, and about the words' width, to centre the pair.
+    private const float HintGap = 20f;
+    private const float HintWidth = 190f;
     private static readonly Vector2 ButtonSize = new(600f, 164f);
     private static readonly Color CardColor = new(0.19f, 0.14f, 0.40f, 0.97f);
     private static readonly Color QuitColor = new(0.55f, 0.55f, 0.62f, 1f);
@@ -26,12 +32,14 @@ public sealed class PauseContent
     private readonly SceneArt art;
     private readonly SceneSounds sounds;
     private readonly UiKit ui;
+    private readonly ControlsHelpContent caps;
 
     public PauseContent(Scene scene, SceneArt art, SceneSounds sounds)
     {
         this.art = art;
         this.sounds = sounds;
         ui = new UiKit(scene, art, () => SoundManager.Play(sounds.Click, false, false));
+        caps = new ControlsHelpContent(scene, art);
     }
 
     public static IEnumerable<string> Texts => [Title, ResumeLabel, SettingsLabel, QuitLabel, Hint];
@@ -69,7 +77,15 @@ public sealed class PauseContent
             buttons[i] = ui.Button(name, menu, UiKit.Center, new Vector2(0f, top - 300f - i * ButtonGap), ButtonSize, color, icon, label, 68f);
         }
 
-        ui.Text("Hint", menu, Hint, 40f, UiKit.Center, new Vector2(0f, top - 300f - entries.Count * ButtonGap + 40f), new Vector2(700f, 70f), new Color(1f, 1f, 1f, 0.7f), bold: false);
+        var hintY = top - 300f - entries.Count * ButtonGap + 40f;
+        var keysHint = HintRow("KeysHint", menu, hintY, row => caps.KeyCap(row, ControlsTexts.EscCap, Vector2.Zero, flip: false));
+        var padHint = HintRow("PadHint", menu, hintY, row => caps.PadButtonCap(row, ControlsTexts.PadB, ControlsHelpContent.PadBColor));
+        menu.AddComponent<ControlsHelp>(h =>
+        {
+            h.keys = [keysHint];
+            h.pad = [padHint];
+            h.followsWhilePaused = true;
+        });
 
         var countdown = ui.Group("Countdown", screen, UiKit.Center, new Vector2(0f, 120f), new Vector2(500f, 500f));
         countdown.GetComponent<UIGroup>()!.CatchesTouches = false;
@@ -98,5 +114,18 @@ public sealed class PauseContent
 
         buttons[^1].OnClick.AddListener(pause.OnQuit);
         return pause;
+    }
+
+    /// <summary>A cap with the hint beside it, the pair about centred whatever the cap's width.</summary>
+    private SceneObject HintRow(string name, SceneObject menu, float y, Func<SceneObject, UIImage> cap)
+    {
+        var row = ui.Group(name, menu, UiKit.Center, new Vector2(0f, y), new Vector2(700f, 90f));
+        var image = cap(row);
+        var width = image.Rect.Size.X;
+        var left = -(width + HintGap + HintWidth) * 0.5f;
+        image.Rect.AnchoredPosition = new Vector2(left + width * 0.5f, 0f);
+        var text = ui.Text("Hint", row, Hint, 40f, UiKit.Center, Vector2.Zero, new Vector2(400f, 70f), new Color(1f, 1f, 1f, 0.7f), TextAlignment.MiddleLeft, bold: false);
+        text.Rect.AnchoredPosition = new Vector2(left + width + HintGap + 200f, 0f);
+        return row;
     }
 }

@@ -42,12 +42,11 @@ public sealed class RecordsContent
     public static IEnumerable<string> Texts =>
     [
         RecordsPanel.Title, RecordsPanel.NoRuns, RecordsPanel.NoReplay, RecordsPanel.WatchBestLabel, RecordsPanel.WatchDailyLabel,
-        "RUNS", "CELLS", "LIGHTNING", "PLAYED", "TOP TEN", "EVOLUTION", "DAILY · ", " points, ", " points on ", "h m s / ,",
-        "Jan Feb Mar Apr May Jun Jul Aug Sep Oct Nov Dec",
+        "RUNS", "CELLS", "LIGHTNING", "PLAYED", "TOP TEN", "EVOLUTION",
         "R close · W watch best · T watch daily",
         DailyButton.Label, DailyButton.FirstToday, DailyButton.BestToday, GameUI.DailyBestLabel,
         ReplayHud.Badge, ReplayHud.PausedBadge, ReplayHud.Stopped, ReplayHud.NoLongerMatches, ReplayHud.Back,
-        "1× 2× Frame :", "Space pause · F speed · X leave",
+        "1× 2×", "Space pause · F speed · X leave",
     ];
 
     public RecordsParts Build(ScreensContent screens, MapManager map, GameUI gameUI)

@@ -8,7 +8,7 @@ using Platform.UI;
 /// <summary>
 /// Sharing in the scene: the share button on the result panel, the sharing service with the desktop's
 /// share sheet on its object, and the sheet itself, a card over the result panel and the creature
-/// (below notices) with the picture, its link and the four choices, in the device's language.
+/// (below notices) with the picture, its link and the four choices, in the language shown.
 /// </summary>
 public sealed class ShareSheetContent
 {
@@ -57,7 +57,8 @@ public sealed class ShareSheetContent
 
     public void Build(ScreensContent screens)
     {
-        var words = ShareTexts.For(scene.Services.Device.Language);
+        // The words go through the translator, so a language chosen in the settings shows at once.
+        var words = ShareTexts.English;
         // In the card's top-right corner beside the title, but among the panel's buttons, so it leaves the picture with them.
         var buttons = screens.ResultButtons;
         var corner = new Vector2(362f, 700f) - new Vector2(buttons.LocalPosition.X, buttons.LocalPosition.Y);

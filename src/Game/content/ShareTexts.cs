@@ -1,8 +1,7 @@
-using Platform.Device;
-
 /// <summary>
 /// The share's words: the link and the title and text sent with a picture, and the share sheet's own
-/// labels and notices, in English and in Simplified Chinese.
+/// labels and notices, in English and in Simplified Chinese. The title and text sent go by the
+/// device's language; the sheet's words are shown through the translator like every other text.
 /// </summary>
 public static class ShareTexts
 {
@@ -41,10 +40,6 @@ public static class ShareTexts
 
     /// <summary>Every text the share can show, for the fonts.</summary>
     public static IEnumerable<string> All => [Link, TitleEn, TextEn, Title, Text, .. English.All, .. Chinese.All];
-
-    /// <summary>The sheet's words for a device's language: Chinese for Chinese and Simplified Chinese, else English.</summary>
-    public static SheetWords For(SystemLanguage language) =>
-        language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified ? Chinese : English;
 
     /// <summary>The share sheet's labels and the notices of its outcomes.</summary>
     public sealed record SheetWords(

@@ -19,6 +19,7 @@ public sealed class DailyButton : Component
 
     private int shownChanges = -1;
     private DateOnly shownDay;
+    private int shownTranslation;
 
     /// <summary>Starts the day's climb from the home screen.</summary>
     public void OnDaily()
@@ -42,14 +43,15 @@ public sealed class DailyButton : Component
         }
 
         var today = records.Today;
-        if (records.Changes == shownChanges && today == shownDay)
+        if (records.Changes == shownChanges && today == shownDay && Scene.UI.TranslationVersion == shownTranslation)
         {
             return;
         }
 
         shownChanges = records.Changes;
         shownDay = today;
+        shownTranslation = Scene.UI.TranslationVersion;
         var best = records.DailyBest(today);
-        caption.Text = best > 0 ? $"{BestToday} {DecimalText.Of(best)}" : FirstToday;
+        caption.Text = best > 0 ? Phrases.TodayBest(best, Phrases.ShowsChinese(Scene)) : FirstToday;
     }
 }

@@ -37,6 +37,7 @@ public sealed class RecordsPanel : Component
     public UIText watchDailyNote = null!;
 
     private readonly List<RunRecord> top = new(12);
+    private int shownTranslation;
 
     public bool IsOpen => panel.ActiveSelf;
 
@@ -88,6 +89,12 @@ public sealed class RecordsPanel : Component
 
         if (IsOpen)
         {
+            // The language changed while the panel was open (the settings over the pause screen).
+            if (shownTranslation != Scene.UI.TranslationVersion)
+            {
+                Refresh();
+            }
+
             if (input.WasKeyPressed(Key.W))
             {
                 OnWatchBest();
@@ -112,15 +119,16 @@ public sealed class RecordsPanel : Component
 
     private void Refresh()
     {
+        shownTranslation = Scene.UI.TranslationVersion;
+        var chinese = Phrases.ShowsChinese(Scene);
         var t = records.Totals;
         totals[0].Text = DecimalText.Of(t.Runs);
         totals[1].Text = Count(t.Cells);
         totals[2].Text = Count(t.Lightning);
-        totals[3].Text = Duration(t.Seconds);
+        totals[3].Text = Phrases.Duration(t.Seconds, chinese);
 
         records.TopTen(top);
         empty.SceneObject.SetActive(top.Count == 0);
-        var zone = Scene.Services.Clock.LocalTimeZone;
         for (var i = 0; i < ranks.Length; i++)
         {
             var shown = i < top.Count;
@@ -134,8 +142,7 @@ public sealed class RecordsPanel : Component
 
             var run = top[i];
             scores[i].Text = DecimalText.Of(run.Score);
-            var date = TimeZoneInfo.ConvertTime(run.At, zone).ToString("d MMM", CultureInfo.InvariantCulture);
-            details[i].Text = run.Mode == RunMode.Daily ? $"DAILY · {date}" : date;
+            details[i].Text = Phrases.RunDay(LocalDay(run.At), run.Mode == RunMode.Daily, chinese);
         }
 
         foreach (var look in looks)
@@ -144,31 +151,21 @@ public sealed class RecordsPanel : Component
         }
 
         grownCount.Text = $"{EvolutionFeatures.CountOf(t.Grown)} / {EvolutionFeatures.Count}";
-        ShowReplay(watchBest, watchBestNote, replays.Best(RunMode.Classic));
-        ShowReplay(watchDaily, watchDailyNote, replays.Best(RunMode.Daily));
+        ShowReplay(watchBest, watchBestNote, replays.Best(RunMode.Classic), chinese);
+        ShowReplay(watchDaily, watchDailyNote, replays.Best(RunMode.Daily), chinese);
     }
 
-    private void ShowReplay(UIButton button, UIText note, Replay? replay)
+    private void ShowReplay(UIButton button, UIText note, Replay? replay, bool chinese)
     {
         button.Interactable = replay != null;
         note.Text = replay == null
             ? NoReplay
             : replay.Mode == RunMode.Daily
-                ? $"{replay.Score} points on {replay.Day.ToString("d MMM", CultureInfo.InvariantCulture)}"
-                : $"{replay.Score} points, {TimeZoneInfo.ConvertTime(replay.RecordedAt, Scene.Services.Clock.LocalTimeZone).ToString("d MMM", CultureInfo.InvariantCulture)}";
+                ? Phrases.DailyReplay(replay.Score, replay.Day, chinese)
+                : Phrases.RunReplay(replay.Score, LocalDay(replay.RecordedAt), chinese);
     }
 
     private static string Count(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
-    /// <summary>Time played: "45 s", "12 m 30 s", "3 h 05 m".</summary>
-    public static string Duration(double seconds)
-    {
-        var whole = (long)Math.Max(0, Math.Floor(seconds));
-        var hours = whole / 3600;
-        var minutes = whole / 60 % 60;
-        var rest = whole % 60;
-        return hours > 0 ? $"{hours} h {minutes:00} m"
-            : minutes > 0 ? $"{minutes} m {rest:00} s"
-            : $"{rest} s";
-    }
+    private DateOnly LocalDay(DateTimeOffset at) => DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(at, Scene.Services.Clock.LocalTimeZone).DateTime);
 }

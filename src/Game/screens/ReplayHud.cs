@@ -138,7 +138,7 @@ public sealed class ReplayHud : Component
             card.SetActive(parted);
             if (parted)
             {
-                cardDetail.Text = $"Frame {player.PartedAt}: {player.Problem}.";
+                cardDetail.Text = Phrases.StoppedAt(player.PartedAt, player.Problem, Phrases.ShowsChinese(Scene));
                 marker.SceneObject.SetActive(false);
             }
         }

@@ -85,7 +85,7 @@ public sealed class RecordsPanelTests
     [InlineData(3599, "59 m 59 s")]
     [InlineData(3600 * 26 + 5 * 60, "26 h 05 m")]
     public void Time_played_reads_in_the_units_that_matter(double seconds, string shown) =>
-        Assert.Equal(shown, RecordsPanel.Duration(seconds));
+        Assert.Equal(shown, Phrases.Duration(seconds, chinese: false));
 
     private static void Press(RunFixture fx, Key key)
     {

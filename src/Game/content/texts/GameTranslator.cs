@@ -10,7 +10,7 @@ public sealed class GameTranslator : ITextTranslator
     public bool Chinese { get; set; }
 
     /// <summary>Every Chinese text, so their characters can be readied in the fonts in one go.</summary>
-    public IEnumerable<string> ChineseTexts => SimplifiedChinese.Table.Values;
+    public IEnumerable<string> ChineseTexts => SimplifiedChinese.Table.Values.Concat(Phrases.ChineseFragments);
 
     public string Translate(string text) =>
         Chinese && SimplifiedChinese.Table.TryGetValue(text, out var shown) ? shown : text;

@@ -4,7 +4,22 @@ public static class SimplifiedChinese
     /// <summary>The language's own name, shown in it whatever language the rest is in.</summary>
     public const string LanguageName = "简体中文";
 
-    public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, string> Table = Build();
+
+    private static Dictionary<string, string> Build()
+    {
+        var table = Listed();
+
+        // The share sheet's words have their Chinese beside the English.
+        foreach (var (english, chinese) in ShareTexts.English.All.Zip(ShareTexts.Chinese.All))
+        {
+            table.Add(english, chinese);
+        }
+
+        return table;
+    }
+
+    private static Dictionary<string, string> Listed() => new(StringComparer.Ordinal)
     {
         ["Pass only through your own colour"] = "只能穿过和你同色的格子",
         ["Drag to steer"] = "拖动来转向",
@@ -21,7 +36,7 @@ public static class SimplifiedChinese
         ["NEW BEST!"] = "新纪录！",
         ["GAME OVER"] = "游戏结束",
         ["How to play"] = "玩法",
-        ["Drag left or right to steer\n(or hold the arrow keys)"] = "左右拖动来转向\n（或按住方向键）",
+        ["Drag left or right to steer\n(or tap the arrow keys)"] = "左右拖动来转向\n（或按住方向键）",
         ["Pass only through cells\nof your own colour"] = "只能穿过和你\n同色的格子",
         ["Glowing orbs change\nyour colour"] = "发光的球会\n改变你的颜色",
         ["Collect lightning gems to\nrevive after a crash"] = "收集闪电宝石，\n撞上之后可以复活",
@@ -103,11 +118,42 @@ public static class SimplifiedChinese
         [ControlsTexts.PadSteer] = "推左摇杆或按\n十字键来转向",
         [ControlsTexts.LeftStick] = "左摇杆",
 
-        // The pause screen, which the window draws.
-        ["Paused"] = "暂停中",
-        ["Resume"] = "继续",
-        ["Settings"] = "设置",
-        ["Quit"] = "退出",
-        ["Choose"] = "挑选",
+        // The pause screen.
+        [PauseContent.Title] = "已暂停",
+        [PauseContent.ResumeLabel] = "继续",
+        [PauseContent.Hint] = "继续游戏",
+
+        // The shop's heads.
+        ["Buddy"] = "小伙伴",
+        ["Kitty"] = "小猫",
+        ["Froggy"] = "青蛙",
+        ["Robo"] = "机器人",
+        ["Knight"] = "骑士",
+        ["Wizard"] = "巫师",
+        ["Astro"] = "宇航员",
+        ["Dragon"] = "飞龙",
+
+        // The records, the daily climb and the replays.
+        [RecordsPanel.Title] = "记录",
+        [RecordsPanel.NoRuns] = "还没有记录，快玩一局吧！",
+        [RecordsPanel.NoReplay] = "打完一局就能保存回放",
+        [RecordsPanel.WatchBestLabel] = "观看最佳回放",
+        [RecordsPanel.WatchDailyLabel] = "观看每日最佳",
+        ["RUNS"] = "局数",
+        ["CELLS"] = "格子",
+        ["LIGHTNING"] = "闪电",
+        ["PLAYED"] = "时长",
+        ["TOP TEN"] = "前十名",
+        ["EVOLUTION"] = "进化",
+        ["R close · W watch best · T watch daily"] = "R 关闭 · W 观看最佳 · T 观看每日最佳",
+        [DailyButton.Label] = "每日挑战",
+        [DailyButton.FirstToday] = "今日新挑战",
+        [DailyButton.BestToday] = "今日最佳",
+        [GameUI.DailyBestLabel] = "今日最佳",
+        [ReplayHud.Badge] = "回放",
+        [ReplayHud.Stopped] = "回放已停止",
+        [ReplayHud.NoLongerMatches] = "这段回放与当前游戏对不上了，\n为免播放一局从未发生的游戏，\n回放就停在这里。",
+        [ReplayHud.Back] = "返回",
+        ["Space pause · F speed · X leave"] = "空格 暂停 · F 倍速 · X 离开",
     };
 }

@@ -79,8 +79,9 @@ public class PromoReel : Component
     private int shownCount;
     private int shownSeconds = -1;
     private int shownWait = -1;
-    private string[] skipWaits = [];
-    private string[] closeWaits = [];
+    // The waits in English, then in Chinese.
+    private string[][] skipWaits = [];
+    private string[][] closeWaits = [];
     private int[] order = [];
 
     public bool IsShowing { get; private set; }
@@ -139,8 +140,8 @@ public class PromoReel : Component
         skip = Skip;
         skipButton.OnClick.AddListener(skip);
         closeButton.OnClick.AddListener(skip);
-        skipWaits = Waits("Skip in ", skipAfterSeconds);
-        closeWaits = Waits("Close in ", closeAfterSeconds);
+        skipWaits = [Phrases.Waits(skip: true, skipAfterSeconds, chinese: false), Phrases.Waits(skip: true, skipAfterSeconds, chinese: true)];
+        closeWaits = [Phrases.Waits(skip: false, closeAfterSeconds, chinese: false), Phrases.Waits(skip: false, closeAfterSeconds, chinese: true)];
         order = new int[features.Length];
         card.SetActive(false);
     }
@@ -191,17 +192,6 @@ public class PromoReel : Component
         }
 
         Refresh();
-    }
-
-    private static string[] Waits(string prefix, float seconds)
-    {
-        var waits = new string[Math.Max(1, (int)MathF.Ceiling(seconds)) + 1];
-        for (var i = 0; i < waits.Length; i++)
-        {
-            waits[i] = prefix + DecimalText.Of(i);
-        }
-
-        return waits;
     }
 
     private void DeliverLoads()
@@ -359,7 +349,7 @@ public class PromoReel : Component
         closeButton.SceneObject.SetActive(may && !video);
         if (!may)
         {
-            var waits = video ? skipWaits : closeWaits;
+            var waits = (video ? skipWaits : closeWaits)[Phrases.ShowsChinese(Scene) ? 1 : 0];
             waitText.Text = waits[Math.Min(wait, waits.Length - 1)];
         }
     }

@@ -109,7 +109,7 @@ public sealed class ShareManagerTests
         Assert.Equal(2, content.ContentKind);
         var (title, text) = chinese ? (ShareTexts.Title, ShareTexts.Text) : (ShareTexts.TitleEn, ShareTexts.TextEn);
         Assert.Equal((title, text, text), (content.Title, content.Description, content.Comment));
-        Assert.Equal(chinese ? "保存图片" : "Save picture", share.Share.SaveButton.SceneObject.FindChild("Label")!.GetComponent<Platform.UI.UIText>()!.Text);
+        Assert.Equal(chinese ? "保存图片" : "Save picture", share.Share.SaveButton.SceneObject.FindChild("Label")!.GetComponent<Platform.UI.UIText>()!.ShownText);
     }
 
     [Fact]
