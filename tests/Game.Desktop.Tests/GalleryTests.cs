@@ -5,7 +5,7 @@ namespace Game.Desktop.Tests;
 /// <summary>
 /// The gallery plays the real game in a window and leaves one picture per main screen, the studio's
 /// splash first; on the way it shares the result and takes "Save picture", which keeps a copy in the
-/// pictures folder it is pointed at. It is played in English and in Simplified Chinese, side by side.
+/// gallery's own folder, never in the user's pictures folder. It is played in English and in Simplified Chinese, side by side.
 /// </summary>
 public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
 {
@@ -16,7 +16,7 @@ public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
     public GalleryTests(Galleries galleries) => this.galleries = galleries;
 
     [Fact]
-    public void Saves_a_picture_of_every_main_screen_at_the_window_size_and_the_shared_result_in_the_pictures_folder()
+    public void Saves_a_picture_of_every_main_screen_at_the_window_size_and_the_shared_result_in_its_own_folder()
     {
         var run = galleries.English;
         if (run == null)
@@ -54,7 +54,8 @@ public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
         }
 
         // The saved picture is the result panel as shown, less its buttons: the orange Revive button is gone, the white title is there.
-        var saved = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Chroma Climb"), "*.png"));
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(shots, GalleryDirector.SharedFolder, "Chroma Climb"), "*.png"));
+        Assert.False(Directory.Exists(pictures), "the gallery wrote into the user's pictures folder");
         using var picture = new LoadedImage(saved);
         using var shown = new LoadedImage(Path.Combine(shots, "result.png"));
         Assert.Equal((540, 960), (picture.Width, picture.Height));
@@ -117,7 +118,8 @@ public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
         Assert.DoesNotContain("no Chinese font", result.Output + result.Errors, StringComparison.Ordinal);
         using var sheet = new LoadedImage(Path.Combine(run.Shots, "share.png"));
         Assert.True(sheet.DistinctColours() > 200, "share.png looks blank");
-        Assert.Single(Directory.GetFiles(Path.Combine(run.Pictures, "Chroma Climb"), "*.png"));
+        Assert.Single(Directory.GetFiles(Path.Combine(run.Shots, GalleryDirector.SharedFolder, "Chroma Climb"), "*.png"));
+        Assert.False(Directory.Exists(run.Pictures), "the gallery wrote into the user's pictures folder");
     }
 
     [Fact]
@@ -175,6 +177,7 @@ public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
             var run = new Run(Path.Combine(folder, name, "shots"), Path.Combine(folder, name, "pictures"), null!);
             var environment = new Dictionary<string, string?>
             {
+                // A pictures folder of its own, which the gallery must leave alone.
                 ["XDG_PICTURES_DIR"] = run.Pictures,
                 ["LANG"] = language,
                 ["LC_ALL"] = null,

@@ -147,7 +147,7 @@ public sealed class RecordsContent
             var box = ui.Group(labels[i], root, UiKit.Center, new Vector2(-345f + 230f * i, 635f), new Vector2(215f, 160f));
             ui.Image("Back", box, art.Inset, UiKit.Center, Vector2.Zero, new Vector2(215f, 160f), InsetColor);
             ui.Text("Label", box, labels[i], 32f, UiKit.Center, new Vector2(0f, 44f), new Vector2(205f, 50f), new Color(1f, 1f, 1f, 0.72f));
-            totals[i] = ui.Text("Value", box, "0", 52f, UiKit.Center, new Vector2(0f, -18f), new Vector2(205f, 80f), i == 2 ? UiKit.Gold : Color.White);
+            totals[i] = ui.Text("Value", box, "0", RecordsPanel.TotalFontSize, UiKit.Center, new Vector2(0f, -18f), new Vector2(205f, 80f), i == 2 ? UiKit.Gold : Color.White);
         }
 
         ui.Text("TopTen", root, "TOP TEN", 40f, UiKit.Center, new Vector2(-215f, 490f), new Vector2(440f, 60f), UiKit.Gold);

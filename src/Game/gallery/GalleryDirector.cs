@@ -13,13 +13,16 @@ using Platform.Tasks;
 /// the climb in a landscape window, the pause screen and its countdown, a colour change, a fully evolved
 /// creature, an invincible climb, the result panel with a new best and both revives (the balance short
 /// of the lightning one), the share sheet over it (then "Save picture", which keeps the picture in the
-/// user's pictures folder), the promo reel's video, the notice, the confirm popup, the update popup,
+/// gallery's own <see cref="SharedFolder"/>, never the user's pictures folder), the promo reel's video, the notice, the confirm popup, the update popup,
 /// the promo reel's interstitial after a retry, the shop with some heads bought, a climb wearing one,
 /// the screens as a pad player sees them when a pad is scripted, and the seven colours side by side.
 /// Quits when done. It goes on while the game is paused, to show the pause.
 /// </summary>
 public sealed class GalleryDirector : Component
 {
+    /// <summary>The folder inside the gallery's own where the share's "Save picture" puts its picture.</summary>
+    public const string SharedFolder = "shared";
+
     public string folder = "";
     public GameSceneParts parts = null!;
 
@@ -41,6 +44,7 @@ public sealed class GalleryDirector : Component
     protected override void OnBeforeFirstFrame()
     {
         Directory.CreateDirectory(folder);
+        parts.Share.Sheet.Targets = new DesktopShareTargets(Scene.Services.Device, Scene.Services.Clipboard, picturesFolder: Path.Combine(folder, SharedFolder));
 
         // The built-in player climbs while the script shows the screens; it misses on purpose when told to.
         player = AutoPlayer.AddTo(Scene, parts, seed: 1, skill: 1f, pressesButtons: false);

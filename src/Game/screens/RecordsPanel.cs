@@ -17,6 +17,9 @@ public sealed class RecordsPanel : Component
     public const string WatchBestLabel = "WATCH BEST RUN";
     public const string WatchDailyLabel = "WATCH BEST DAILY";
 
+    /// <summary>The totals' size, which a long one (hours played, millions of cells) shrinks from to stay in its box.</summary>
+    public const float TotalFontSize = 52f;
+
     public RunRecords records = null!;
     public BestReplays replays = null!;
     public ReplayPlayer player = null!;
@@ -126,6 +129,10 @@ public sealed class RecordsPanel : Component
         totals[1].Text = Count(t.Cells);
         totals[2].Text = Count(t.Lightning);
         totals[3].Text = Phrases.Duration(t.Seconds, chinese);
+        foreach (var total in totals)
+        {
+            Fit(total);
+        }
 
         records.TopTen(top);
         empty.SceneObject.SetActive(top.Count == 0);
@@ -163,6 +170,17 @@ public sealed class RecordsPanel : Component
             : replay.Mode == RunMode.Daily
                 ? Phrases.DailyReplay(replay.Score, replay.Day, chinese)
                 : Phrases.RunReplay(replay.Score, LocalDay(replay.RecordedAt), chinese);
+    }
+
+    private static void Fit(UIText text)
+    {
+        text.FontSize = TotalFontSize;
+        var needs = text.PreferredSize.X;
+        var room = text.Rect.Size.X;
+        if (needs > room)
+        {
+            text.FontSize = TotalFontSize * room / needs;
+        }
     }
 
     private static string Count(long value) => value.ToString("N0", CultureInfo.InvariantCulture);

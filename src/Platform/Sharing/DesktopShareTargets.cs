@@ -13,12 +13,15 @@ public sealed class DesktopShareTargets
     private readonly DeviceServices device;
     private readonly IClipboard? clipboard;
     private readonly TimeProvider time;
+    private readonly string picturesFolder;
 
-    public DesktopShareTargets(DeviceServices device, IClipboard? clipboard, TimeProvider? time = null)
+    /// <param name="picturesFolder">Where pictures are saved in place of the device's pictures folder (a scripted tour keeps them with its own output).</param>
+    public DesktopShareTargets(DeviceServices device, IClipboard? clipboard, TimeProvider? time = null, string? picturesFolder = null)
     {
         this.device = device;
         this.clipboard = clipboard;
         this.time = time ?? TimeProvider.System;
+        this.picturesFolder = picturesFolder ?? device.PicturesFolder;
     }
 
     public ShareOutcome Run(ShareTarget target, ShareContent content) => target switch
@@ -42,13 +45,13 @@ public sealed class DesktopShareTargets
             return ShareOutcome.Failed($"There is no picture to save at \"{source}\".");
         }
 
-        if (device.PicturesFolder.Length == 0)
+        if (picturesFolder.Length == 0)
         {
             return ShareOutcome.Failed("This computer names no pictures folder.");
         }
 
         var name = SafeFileName(device.ProductName);
-        var folder = name.Length > 0 ? Path.Combine(device.PicturesFolder, name) : device.PicturesFolder;
+        var folder = name.Length > 0 ? Path.Combine(picturesFolder, name) : picturesFolder;
         var stamp = time.GetLocalNow().ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture);
         var stem = name.Length > 0 ? name + " " + stamp : stamp;
         var extension = Path.GetExtension(source);

@@ -36,7 +36,7 @@ public static class SimplifiedChinese
         ["NEW BEST!"] = "新纪录！",
         ["GAME OVER"] = "游戏结束",
         ["How to play"] = "玩法",
-        ["Drag left or right to steer\n(or tap the arrow keys)"] = "左右拖动来转向\n（或按住方向键）",
+        ["Drag left or right to steer\n(or tap the arrow keys)"] = "左右拖动来转向\n（或按方向键）",
         ["Pass only through cells\nof your own colour"] = "只能穿过和你\n同色的格子",
         ["Glowing orbs change\nyour colour"] = "发光的球会\n改变你的颜色",
         ["Collect lightning gems to\nrevive after a crash"] = "收集闪电宝石，\n撞上之后可以复活",

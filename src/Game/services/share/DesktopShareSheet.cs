@@ -47,7 +47,9 @@ public class DesktopShareSheet : Component, IShareSheet
     public string copyFailedNotice = "";
     public string openFailedNotice = "";
 
-    private DesktopShareTargets targets = null!;
+    /// <summary>What the choices do: the device's own targets, set when created; the gallery saves into its own folder.</summary>
+    public DesktopShareTargets Targets { get; set; } = null!;
+
     private ShareContent? pending;
     private ShareTarget[]? pendingTargets;
     private int pendingRequest;
@@ -98,7 +100,7 @@ public class DesktopShareSheet : Component, IShareSheet
 
         var content = open;
         var request = openRequest;
-        var outcome = target == ShareTarget.None ? ShareOutcome.Cancelled() : targets.Run(target, content);
+        var outcome = target == ShareTarget.None ? ShareOutcome.Cancelled() : Targets.Run(target, content);
         CloseSheet();
         Tell(target, outcome.State);
         Report(request, target, outcome);
@@ -134,7 +136,7 @@ public class DesktopShareSheet : Component, IShareSheet
 
     protected override void OnCreated()
     {
-        targets = new DesktopShareTargets(Scene.Services.Device, Scene.Services.Clipboard);
+        Targets = new DesktopShareTargets(Scene.Services.Device, Scene.Services.Clipboard);
         sheet.SetActive(false);
     }
 

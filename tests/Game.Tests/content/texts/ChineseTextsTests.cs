@@ -82,7 +82,7 @@ public class ChineseTextsTests
         var fx = new RunFixture(clock: new FixedClock(Now), saved: Chinese);
         var records = fx.Records.Records;
         records.Add(new RunRecord(Now.AddDays(-1), RunMode.Daily, 1, DailyClimb.Today(fx.Scene.Services.Clock), 90, 10, 2, EvolutionFeature.None, 0, 0, 30f), cells: 10, lightning: 2, seconds: 75f);
-        records.Add(new RunRecord(Now.AddDays(-40), RunMode.Classic, 2, default, 60, 10, 2, EvolutionFeature.None, 0, 0, 30f), cells: 10, lightning: 2, seconds: 3700f);
+        records.Add(new RunRecord(Now.AddDays(-40), RunMode.Classic, 2, default, 60, 10, 2, EvolutionFeature.None, 0, 0, 30f), cells: 10, lightning: 2, seconds: 93665f);
         fx.Step();
         var caption = fx.HomePanel.Find("Daily")!.FindChild("Caption")!.GetComponent<UIText>()!;
         Assert.Equal("今日最佳 90", caption.ShownText);
@@ -90,14 +90,16 @@ public class ChineseTextsTests
         fx.Tap(fx.Records.RecordsButton);
         var panel = fx.Records.Panel;
         Assert.Equal(["每日 · 12月23日", "11月14日"], panel.details.Take(2).Select(static t => t.ShownText));
-        Assert.Equal("1小时02分", panel.totals[3].ShownText);
+        Assert.Equal("26小时02分", panel.totals[3].ShownText);
+        Assert.InRange(panel.totals[3].PreferredSize.X, 1f, panel.totals[3].Rect.Size.X); // shrunk into its box
         Assert.Equal("记录", fx.Records.PanelRoot.FindChild("Title")!.GetComponent<UIText>()!.ShownText);
 
         // English chosen while the panel is up (the settings over the pause screen): everything reads again.
         fx.Parts.Desktop.Settings.SetLanguage(GameLanguage.English);
         fx.Step();
         Assert.Equal(["DAILY · 23 Dec", "14 Nov"], panel.details.Take(2).Select(static t => t.ShownText));
-        Assert.Equal("1 h 02 m", panel.totals[3].ShownText);
+        Assert.Equal("26 h 02 m", panel.totals[3].ShownText);
+        Assert.InRange(panel.totals[3].PreferredSize.X, 1f, panel.totals[3].Rect.Size.X);
         Assert.Equal("TODAY 90", caption.ShownText);
     }
 
