@@ -11,11 +11,13 @@ public sealed class BakedFont : IDisposable
 {
     private readonly bool owned;
 
-    private BakedFont(Font font, bool owned, string source)
+    private BakedFont(Font font, bool owned, string source, float nominalSize, float baselineShift)
     {
         Font = font;
         this.owned = owned;
         Source = source;
+        NominalSize = nominalSize;
+        BaselineShift = baselineShift;
     }
 
     public Font Font { get; private set; }
@@ -23,24 +25,31 @@ public sealed class BakedFont : IDisposable
     /// <summary>The file it came from, or "built-in".</summary>
     public string Source { get; }
 
-    public int BaseSize => Font.BaseSize;
+    /// <summary>The text size its glyphs draw at one to one (<see cref="RasterFont.NominalSize"/>).</summary>
+    public float NominalSize { get; }
 
-    /// <summary>Rasterises and uploads; null when the file cannot be read as a font.</summary>
-    public static BakedFont? Load(string path, int baseSize, IReadOnlyCollection<int> codepoints)
-    {
-        var raster = RasterFont.Rasterize(path, baseSize, [.. codepoints]);
-        return raster == null ? null : Upload(raster);
-    }
+    /// <summary>Raster pixels its glyphs are moved down by (<see cref="RasterFont.BaselineShift"/>).</summary>
+    public float BaselineShift { get; }
 
     /// <summary>Puts a rasterised font's atlas on the GPU (needs the GL context: the main thread).</summary>
     public static BakedFont Upload(RasterFont raster)
     {
         var texture = GpuTexture.UploadCoverageChain(raster.AtlasChain, raster.AtlasWidth, raster.AtlasHeight, raster.AtlasLevels);
-        return new BakedFont(raster.ToFont(texture), owned: true, raster.Path);
+        return Adopt(raster, texture);
     }
 
+    /// <summary>A rasterised font's glyphs with no atlas on the GPU: enough to measure text, not to draw it.</summary>
+    internal static BakedFont WithoutTexture(RasterFont raster) => Adopt(raster, default);
+
     /// <summary>raylib's own small bitmap font: the last resort when no font file can be found.</summary>
-    public static BakedFont BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), owned: false, "built-in");
+    public static BakedFont BuiltIn()
+    {
+        var font = Raylib_cs.Raylib.GetFontDefault();
+        return new(font, owned: false, "built-in", font.BaseSize, 0);
+    }
+
+    private static BakedFont Adopt(RasterFont raster, Texture2D texture) =>
+        new(raster.ToFont(texture), owned: true, raster.Face.ToString(), raster.NominalSize, raster.BaselineShift);
 
     /// <summary>Copies the glyphs into <paramref name="into"/>, skipping characters the file has no outline for.</summary>
     public unsafe void CollectGlyphs(int fontIndex, Dictionary<int, Glyph> into, bool overwrite)
@@ -69,7 +78,7 @@ public sealed class BakedFont : IDisposable
                 rec.Width + 2 * pad,
                 rec.Height + 2 * pad,
                 info.OffsetX - pad,
-                info.OffsetY - pad,
+                info.OffsetY + BaselineShift - pad,
                 info.AdvanceX != 0 ? info.AdvanceX : rec.Width + info.OffsetX);
         }
     }
@@ -81,7 +90,11 @@ public sealed class BakedFont : IDisposable
             return;
         }
 
-        Raylib_cs.Raylib.UnloadTexture(Font.Texture);
+        if (Font.Texture.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadTexture(Font.Texture);
+        }
+
         Raylib_cs.Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
         Raylib_cs.Raylib.MemFree(Font.Recs);
         Font = default;

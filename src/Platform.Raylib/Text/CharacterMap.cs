@@ -6,12 +6,12 @@ namespace Platform.Raylib.Text;
 /// The characters a font file has glyphs for, read from its character map (the 'cmap' table), so a
 /// font can be judged by what it holds before it is taken: fontconfig answers a family it lacks with
 /// its closest match, which in a Chinese or Japanese locale is often a CJK font with no Latin letters.
-/// Of a collection the first font counts, the one <see cref="TrueTypeCollection.Extract"/> bakes.
+/// Of a collection each font has its own map.
 /// </summary>
 public sealed class CharacterMap
 {
     // A character map larger than this is no real font's.
-    private const int MaxTableLength = 16 << 20;
+    private const uint MaxTableLength = 16 << 20;
 
     // Sorted, disjoint, not touching: the characters held.
     private readonly int[] starts;
@@ -50,13 +50,16 @@ public sealed class CharacterMap
         return missing;
     }
 
-    /// <summary>The character map of a font file (.ttf, .otf, .ttc); null when the file cannot be read or has no Unicode map.</summary>
-    public static CharacterMap? Read(string path)
+    /// <summary>
+    /// The character map of a font file (.ttf, .otf), or of the font at <paramref name="index"/> in a
+    /// collection (.ttc); null when the file cannot be read or the font has no Unicode map.
+    /// </summary>
+    public static CharacterMap? Read(string path, int index = 0)
     {
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            return Read(file);
+            return Read(file, index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,50 +67,17 @@ public sealed class CharacterMap
         }
     }
 
-    /// <summary>As <see cref="Read(string)"/>, from a seekable stream holding the whole file; only the table directory and the map are read.</summary>
-    public static CharacterMap? Read(Stream font)
+    /// <summary>As <see cref="Read(string, int)"/>, from a seekable stream holding the whole file; only the directories and the map are read.</summary>
+    public static CharacterMap? Read(Stream font, int index = 0)
     {
         try
         {
-            Span<byte> header = stackalloc byte[12];
-            ReadAt(font, 0, header);
-            long directory = 0;
-            if (header[..4].SequenceEqual("ttcf"u8))
-            {
-                Span<byte> first = stackalloc byte[4];
-                ReadAt(font, 12, first);
-                directory = BinaryPrimitives.ReadUInt32BigEndian(first);
-                ReadAt(font, directory, header);
-            }
-
-            var tableCount = BinaryPrimitives.ReadUInt16BigEndian(header[4..]);
-            var records = new byte[tableCount * 16];
-            ReadAt(font, directory + 12, records);
-            for (var t = 0; t < tableCount; t++)
-            {
-                var record = records.AsSpan(t * 16, 16);
-                if (!record[..4].SequenceEqual("cmap"u8))
-                {
-                    continue;
-                }
-
-                var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
-                var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
-                if (length > MaxTableLength)
-                {
-                    return null;
-                }
-
-                var table = new byte[length];
-                ReadAt(font, offset, table);
-                return FromTable(table);
-            }
-
-            return null;
+            var table = FontTables.Read(font, index, "cmap"u8, MaxTableLength);
+            return table == null ? null : FromTable(table);
         }
-        catch (Exception e) when (e is EndOfStreamException or ArgumentOutOfRangeException or IOException)
+        catch (Exception e) when (e is EndOfStreamException or ArgumentOutOfRangeException or IOException or InvalidDataException)
         {
-            return null; // cut short or not a font
+            return null; // cut short, not a font, or no such font in it
         }
     }
 
@@ -244,11 +214,5 @@ public sealed class CharacterMap
         }
 
         return new CharacterMap([.. starts], [.. ends]);
-    }
-
-    private static void ReadAt(Stream stream, long offset, Span<byte> into)
-    {
-        stream.Position = offset;
-        stream.ReadExactly(into);
     }
 }

@@ -8,7 +8,8 @@ namespace Platform.Raylib.Text;
 /// window opens (<see cref="Prepare"/>), so it only uploads them; later bakes, for characters met
 /// later, rasterise the files again. raylib's built-in font stands in when no file loads. A Chinese
 /// face is looked for at start whatever the language, so Chinese can be chosen later, but drawn from
-/// only once Chinese is shown (<see cref="ShowChinese"/>).
+/// only once Chinese is shown (<see cref="ShowChinese"/>). The Chinese face is sized to the regular
+/// face's em and set on its baseline (<see cref="RasterFont.Rasterize"/>), as the two share lines.
 /// </summary>
 internal sealed class FontBaker : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class FontBaker : IDisposable
 
     private readonly ILog log;
     private readonly int baseSize;
+    private readonly Func<RasterFont, BakedFont> upload;
     private readonly BakedFont?[] fonts = new BakedFont?[FaceCount];
     private FontFiles files;
     private Task<Prepared>? prepared;
@@ -26,11 +28,13 @@ internal sealed class FontBaker : IDisposable
     private bool showChinese;
 
     /// <summary>Bakes from <paramref name="files"/>, known up front.</summary>
-    public FontBaker(ILog log, FontFiles files, int baseSize)
+    /// <param name="upload">Puts a raster on the GPU; <see cref="BakedFont.Upload"/> unless only measuring.</param>
+    public FontBaker(ILog log, FontFiles files, int baseSize, Func<RasterFont, BakedFont>? upload = null)
     {
         this.log = log;
         this.files = files;
         this.baseSize = baseSize;
+        this.upload = upload ?? BakedFont.Upload;
         showChinese = files.Chinese != null;
     }
 
@@ -58,9 +62,9 @@ internal sealed class FontBaker : IDisposable
         var latinFiles = finder.Find(static () => false, latin, cjk);
         var (regular, bold) = (latinFiles.Regular, latinFiles.Bold);
         var shown = showChinese();
-        var b = Task.Run(() => bold == null || bold == regular ? null : RasterFont.Rasterize(bold, baseSize, latin));
-        var c = chineseFile.ContinueWith(f => f.Result == null || !shown || cjk.Length == 0 ? null : RasterFont.Rasterize(f.Result, baseSize, cjk), TaskScheduler.Default);
-        var r = regular == null ? null : RasterFont.Rasterize(regular, baseSize, latin);
+        var b = Task.Run(() => bold == null || bold == regular ? null : RasterFont.Rasterize(bold.Value, baseSize, latin));
+        var c = chineseFile.ContinueWith(f => f.Result is not { } chinese || !shown || cjk.Length == 0 ? null : RasterFont.Rasterize(chinese, baseSize, cjk, EmOf(regular)), TaskScheduler.Default);
+        var r = regular == null ? null : RasterFont.Rasterize(regular.Value, baseSize, latin);
         return new Prepared(latinFiles with { Chinese = chineseFile.Result }, r, b.Result, c.Result, shown);
     }
 
@@ -69,14 +73,14 @@ internal sealed class FontBaker : IDisposable
     {
         DisposeFonts();
         var ready = TakePrepared();
-        fonts[Regular] = Adopt(ready?.Regular, wanted.Latin) ?? LoadOrLog(files.Regular, wanted.Latin) ?? BakedFont.BuiltIn();
-        fonts[Bold] = files.Bold == files.Regular ? null : Adopt(ready?.Bold, wanted.Latin) ?? LoadOrLog(files.Bold, wanted.Latin);
+        fonts[Regular] = Adopt(ready?.Regular, wanted.Latin) ?? LoadOrLog(files.Regular, wanted.Latin, null) ?? BakedFont.BuiltIn();
+        fonts[Bold] = files.Bold == files.Regular ? null : Adopt(ready?.Bold, wanted.Latin) ?? LoadOrLog(files.Bold, wanted.Latin, null);
         var chinese = Adopt(ready?.Chinese, wanted.Cjk);
-        fonts[Chinese] = showChinese && wanted.Cjk.Count > 0 ? chinese ?? LoadOrLog(files.Chinese, wanted.Cjk) : null;
+        fonts[Chinese] = showChinese && wanted.Cjk.Count > 0 ? chinese ?? LoadOrLog(files.Chinese, wanted.Cjk, EmOf(files.Regular)) : null;
         if (!toldChoice)
         {
             toldChoice = true;
-            var chineseFace = fonts[Chinese]?.Source ?? files.Chinese ?? "none";
+            var chineseFace = fonts[Chinese]?.Source ?? files.Chinese?.ToString() ?? "none";
             log.Info($"Text is drawn with {fonts[Regular]!.Source} (bold: {fonts[Bold]?.Source ?? "the same"}; Chinese: {chineseFace}).");
         }
     }
@@ -101,8 +105,11 @@ internal sealed class FontBaker : IDisposable
         return ready;
     }
 
+    /// <summary>The measures Chinese is sized by: the regular face's, none when text falls back to the built-in font.</summary>
+    private static FontMetrics? EmOf(FontFace? regular) => regular is { } face ? FontMetrics.Read(face) : null;
+
     /// <summary>Uploads a background raster if it holds every character now wanted; otherwise drops it.</summary>
-    private static BakedFont? Adopt(RasterFont? raster, IReadOnlyCollection<int> wanted)
+    private BakedFont? Adopt(RasterFont? raster, IReadOnlyCollection<int> wanted)
     {
         if (raster == null)
         {
@@ -116,23 +123,24 @@ internal sealed class FontBaker : IDisposable
             return null;
         }
 
-        return BakedFont.Upload(raster);
+        return upload(raster);
     }
 
-    private BakedFont? LoadOrLog(string? path, IReadOnlyCollection<int> points)
+    private BakedFont? LoadOrLog(FontFace? face, IReadOnlyCollection<int> points, FontMetrics? emOf)
     {
-        if (path == null)
+        if (face == null)
         {
             return null;
         }
 
-        var font = BakedFont.Load(path, baseSize, points);
-        if (font == null)
+        var raster = RasterFont.Rasterize(face.Value, baseSize, [.. points], emOf);
+        if (raster == null)
         {
-            log.Error($"Could not load the font {path}.");
+            log.Error($"Could not load the font {face}.");
+            return null;
         }
 
-        return font;
+        return upload(raster);
     }
 
     private void DisposeFonts()

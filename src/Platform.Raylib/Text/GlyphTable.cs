@@ -5,14 +5,14 @@ namespace Platform.Raylib.Text;
 /// <summary>
 /// The baked glyphs by weight and character: each weight's own face, the Chinese face for what that
 /// lacks, and the '?' glyph standing in for a character not baked yet. It also knows, for each glyph,
-/// the texture it is drawn from and the base size it was rasterised at.
+/// the texture it is drawn from and the text size its font's raster draws at one to one.
 /// </summary>
 internal sealed class GlyphTable
 {
     private readonly Dictionary<int, Glyph>[] faces = [new(), new()];
     private readonly Glyph[] fallbacks = new Glyph[2];
     private readonly Texture2D[] textures = new Texture2D[FontBaker.FaceCount];
-    private readonly int[] baseSizes;
+    private readonly float[] baseSizes;
 
     /// <param name="baseSize">The base size assumed until the first bake.</param>
     public GlyphTable(int baseSize) => baseSizes = [baseSize, baseSize, baseSize];
@@ -25,7 +25,7 @@ internal sealed class GlyphTable
         {
             var font = fonts[face] ?? regular;
             textures[face] = font.Font.Texture;
-            baseSizes[face] = font.BaseSize;
+            baseSizes[face] = font.NominalSize;
         }
 
         for (var face = FontBaker.Regular; face <= FontBaker.Bold; face++)
@@ -52,8 +52,8 @@ internal sealed class GlyphTable
         return false;
     }
 
-    /// <summary>Pixels per base pixel of the glyph's own font at <paramref name="size"/>.</summary>
-    public float Scale(in Glyph glyph, float size) => size / Math.Max(1, baseSizes[glyph.FontIndex]);
+    /// <summary>Screen pixels per raster pixel of the glyph's own font at <paramref name="size"/>.</summary>
+    public float Scale(in Glyph glyph, float size) => size / MathF.Max(1, baseSizes[glyph.FontIndex]);
 
     /// <summary>The texture the glyph is drawn from.</summary>
     public Texture2D TextureOf(in Glyph glyph) => textures[glyph.FontIndex];

@@ -15,10 +15,12 @@ public sealed unsafe class RasterFont
     private GlyphInfo* glyphs;
     private Rectangle* recs;
 
-    private RasterFont(string path, int baseSize, int count, GlyphInfo* glyphs, Rectangle* recs, byte[] chain, int width, int height, int levels)
+    private RasterFont(FontFace face, int rasterSize, float nominalSize, float baselineShift, int count, GlyphInfo* glyphs, Rectangle* recs, byte[] chain, int width, int height, int levels)
     {
-        Path = path;
-        BaseSize = baseSize;
+        Face = face;
+        RasterSize = rasterSize;
+        NominalSize = nominalSize;
+        BaselineShift = baselineShift;
         Count = count;
         this.glyphs = glyphs;
         this.recs = recs;
@@ -28,9 +30,19 @@ public sealed unsafe class RasterFont
         AtlasLevels = levels;
     }
 
-    public string Path { get; }
+    public FontFace Face { get; }
 
-    public int BaseSize { get; }
+    /// <summary>The pixel size raylib rasterised at: the span from the font's ascent to its descent.</summary>
+    public int RasterSize { get; }
+
+    /// <summary>
+    /// The text size the raster draws at one to one: the base size asked for, or, for a font sized to
+    /// another's em, the base size scaled by how far its em came out from that one.
+    /// </summary>
+    public float NominalSize { get; }
+
+    /// <summary>Raster pixels to move every glyph down by (up when negative) so its baseline meets the other font's.</summary>
+    public float BaselineShift { get; }
 
     /// <summary>How many characters were asked for (the set it was made from).</summary>
     public int Count { get; }
@@ -44,17 +56,30 @@ public sealed unsafe class RasterFont
 
     public int AtlasLevels { get; }
 
-    /// <summary>Reads and rasterises a font file; null when it cannot be read as a font.</summary>
-    public static RasterFont? Rasterize(string path, int baseSize, int[] codepoints)
+    /// <summary>
+    /// Reads and rasterises a font; null when it cannot be read as a font. With <paramref name="emOf"/>,
+    /// the measures of the font it is drawn beside, the font is rasterised with that font's em at the
+    /// base size and its baseline on that font's baseline, so both draw at one size on one line.
+    /// </summary>
+    public static RasterFont? Rasterize(FontFace face, int baseSize, int[] codepoints, FontMetrics? emOf = null)
     {
         byte[] data;
         try
         {
-            data = TrueTypeCollection.Extract(File.ReadAllBytes(path));
+            data = TrueTypeCollection.Extract(File.ReadAllBytes(face.Path), face.Index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
         {
             return null;
+        }
+
+        var (rasterSize, nominalSize, baselineShift) = (baseSize, (float)baseSize, 0f);
+        if (emOf is { } other && FontMetrics.Read(new MemoryStream(data, writable: false)) is { } own)
+        {
+            var em = other.PixelsPerEm(baseSize);
+            rasterSize = own.FontSizeFor(em);
+            nominalSize = baseSize * own.PixelsPerEm(rasterSize) / em;
+            baselineShift = other.BaselinePixels(baseSize) * nominalSize / baseSize - own.BaselinePixels(rasterSize);
         }
 
         if (codepoints.Length == 0)
@@ -66,7 +91,7 @@ public sealed unsafe class RasterFont
         fixed (byte* d = data)
         fixed (int* p = codepoints)
         {
-            glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, baseSize, p, codepoints.Length, FontType.Default);
+            glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, rasterSize, p, codepoints.Length, FontType.Default);
         }
 
         if (glyphs == null)
@@ -79,7 +104,7 @@ public sealed unsafe class RasterFont
         // its end unpacked. Only the coverage is kept: a quarter of the bytes to build levels for and upload.
         var coverage = Pack(glyphs, codepoints.Length, out var width, out var height, out var recs);
         var chain = MipChain.BuildCoverage(coverage, width, height, out var levels);
-        return new RasterFont(path, baseSize, codepoints.Length, glyphs, recs, chain, width, height, levels);
+        return new RasterFont(face, rasterSize, nominalSize, baselineShift, codepoints.Length, glyphs, recs, chain, width, height, levels);
     }
 
     /// <summary>
@@ -147,7 +172,7 @@ public sealed unsafe class RasterFont
     {
         var font = new Font
         {
-            BaseSize = BaseSize,
+            BaseSize = RasterSize,
             GlyphCount = Count,
             GlyphPadding = GlyphPadding,
             Texture = texture,

@@ -35,9 +35,20 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     /// <param name="regularPath">The Latin font file; null uses the built-in font.</param>
     /// <param name="boldPath">The bold Latin font file; null draws bold text with the regular font.</param>
     /// <param name="chinesePath">A Chinese font file, or null when Chinese is not shown.</param>
+    /// <remarks>Of a collection the first font is taken; <see cref="TextRenderer(ILog, FontFiles, int)"/> names the font.</remarks>
     public TextRenderer(ILog log, string? regularPath, string? boldPath, string? chinesePath, int baseSize = DefaultBaseSize)
-        : this(log, new FontBaker(log, new FontFiles(regularPath, boldPath, chinesePath), baseSize), baseSize) =>
+        : this(log, new FontFiles(Face(regularPath), Face(boldPath), Face(chinesePath)), baseSize)
+    {
+    }
+
+    /// <summary>Draws from the fonts given.</summary>
+    public TextRenderer(ILog log, FontFiles files, int baseSize = DefaultBaseSize)
+        : this(log, new FontBaker(log, files, baseSize), baseSize) =>
         codepoints = new CodepointSet();
+
+    /// <summary>Measures with the fonts given and draws nothing: their glyphs are never put on the GPU, so no window is needed.</summary>
+    internal static TextRenderer MeasuringOnly(ILog log, FontFiles files, int baseSize = DefaultBaseSize) =>
+        new(log, new FontBaker(log, files, baseSize, BakedFont.WithoutTexture), baseSize) { codepoints = new CodepointSet() };
 
     private TextRenderer(ILog log, FontBaker fonts, int baseSize)
     {
@@ -283,6 +294,8 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     }
 
     public void Dispose() => fonts.Dispose();
+
+    private static FontFace? Face(string? path) => path == null ? null : new FontFace(path);
 
     // A class rather than a tuple: tasks of reference types share code compiled ahead, tuples' are compiled when first met.
     private sealed record Gathered(CodepointSet Set, int[] Latin, int[] Cjk);

@@ -1,3 +1,4 @@
+using Platform.Device;
 using Platform.Raylib.Text;
 
 namespace Platform.Raylib.Tests.Text;
@@ -50,13 +51,46 @@ public sealed class InstalledFontsTests : IClassFixture<InstalledFontsTests.Font
             _ => ((string?)null, (string?)null, "HanFallback.ttf"),
         };
         Assert.Equal((regular, bold, chinese), (Name(found.Regular), Name(found.Bold), Name(found.Chinese)));
-        if (found.Regular != null)
+        if (found.Regular is { } face)
         {
-            Assert.Equal(0, CharacterMap.Read(found.Regular)!.CountMissing(Latin));
+            Assert.Equal(0, CharacterMap.Read(face.Path, face.Index)!.CountMissing(Latin));
+        }
+
+        // Of the Noto CJK collection, its font for Simplified Chinese, whatever the locale.
+        if (set == "noto-cjk")
+        {
+            Assert.Equal("Noto Sans CJK SC", FontFinder.RunProcess("fc-query", ["-i", found.Chinese!.Value.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), "-f", "%{family}", found.Chinese.Value.Path])?.Split(',')[0]);
         }
     }
 
-    private static string? Name(string? path) => path == null ? null : Path.GetFileName(path);
+    [Fact]
+    public void TheSimplifiedChineseFontDrawsItsOwnFormsWithCapitalsAsTallAsTheLatinOnes()
+    {
+        var latin = new FontFace(Path.Combine(DejaVu, "DejaVuSans-Bold.ttf"));
+        var japanese = new FontFace(Path.Combine(NotoCjk, "NotoSansCJK-Bold.ttc"), 0);
+        var chinese = japanese with { Index = 2 };
+
+        // Characters whose Japanese and Chinese forms differ: each font of the collection draws its own.
+        int[] differ = [.. "骨直".Select(c => (int)c)];
+        var asJapanese = RasterFont.Rasterize(japanese, 48, differ)!;
+        var asChinese = RasterFont.Rasterize(chinese, 48, differ)!;
+        Assert.False(asJapanese.AtlasChain.AsSpan().SequenceEqual(asChinese.AtlasChain), "the same outlines for both fonts");
+        asJapanese.Discard();
+        asChinese.Discard();
+
+        // A full-width H of the Chinese face beside the Latin face's H, at the size the texts use most.
+        using var text = TextRenderer.MeasuringOnly(new RecordingLog(), new FontFiles(latin, latin, chinese));
+        text.Register("HＨ国");
+        var glyphs = FaceSizeTests.Glyphs(new FontFiles(latin, latin, chinese), "HＨ国");
+        var (top, bottom) = FaceSizeTests.Ink(glyphs, 'H', 40);
+        var (fullTop, fullBottom) = FaceSizeTests.Ink(glyphs, 'Ｈ', 40);
+        Assert.Equal(bottom, fullBottom, 0.6f);
+        Assert.Equal(bottom - top, fullBottom - fullTop, (bottom - top) * 0.05f);
+        // An ideograph is an em wide: the Latin face's em, about 0.86 of the size for DejaVu Sans.
+        Assert.Equal(40 * 2048f / 2384, text.Measure("国", 40, bold: false).X, 0.5f);
+    }
+
+    private static string? Name(FontFace? face) => face == null ? null : Path.GetFileName(face.Value.Path);
 
     /// <summary>A fontconfig configuration for each set: the system's rules, only the set's fonts, a cache of its own.</summary>
     public sealed class FontSets : IDisposable

@@ -1,22 +1,30 @@
 using System.Buffers.Binary;
 using System.Text;
+using Platform.Raylib.Text;
 
 namespace Platform.Raylib.Tests.Text;
 
 /// <summary>
 /// Makes a small but complete TrueType font for tests: every character asked for is a filled square,
 /// so fontconfig indexes it, raylib rasterises it, and it holds exactly those characters and no others.
+/// The square stands on the baseline, 800 units tall, 100 to 900 across a 1,000-unit advance.
 /// </summary>
 internal static class TestFont
 {
-    public static byte[] Make(string family, params (int First, int Last)[] ranges)
+    /// <summary>The measures of a font made without measures of its own: 1,000 units an em, ascent 800, descent 200.</summary>
+    public static readonly FontMetrics Square = new(1000, 800, -200);
+
+    public static byte[] Make(string family, params (int First, int Last)[] ranges) => Make(family, Square, ranges);
+
+    /// <summary>A font of the measures given (units per em and the 'hhea' ascent and descent).</summary>
+    public static byte[] Make(string family, FontMetrics metrics, params (int First, int Last)[] ranges)
     {
         var tables = new SortedDictionary<string, byte[]>(StringComparer.Ordinal)
         {
             ["cmap"] = CharacterMap(ranges),
             ["glyf"] = Glyphs(),
-            ["head"] = Head(),
-            ["hhea"] = HorizontalHeader(),
+            ["head"] = Head(metrics.UnitsPerEm),
+            ["hhea"] = HorizontalHeader(metrics),
             ["hmtx"] = Build(w => { w.U16(1000); w.I16(100); w.U16(1000); w.I16(100); }),
             ["loca"] = Build(w => { w.U32(0); w.U32(0); w.U32(36); }),
             ["maxp"] = Build(w => { w.U32(0x00010000); w.U16(2); w.U16(4); w.U16(1); w.U16(0); w.U16(0); w.U16(2); for (var i = 0; i < 8; i++) { w.U16(0); } }),
@@ -49,6 +57,32 @@ internal static class TestFont
         }
 
         return font.ToArray();
+    }
+
+    /// <summary>A collection of the fonts: one shared file, table offsets counted from its start.</summary>
+    public static byte[] Collection(params byte[][] fonts)
+    {
+        var header = 12 + fonts.Length * 4;
+        var ttc = new byte[header + fonts.Sum(f => f.Length)];
+        "ttcf"u8.CopyTo(ttc);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteInt32BigEndian(ttc.AsSpan(8), fonts.Length);
+        var at = header;
+        for (var f = 0; f < fonts.Length; f++)
+        {
+            BinaryPrimitives.WriteInt32BigEndian(ttc.AsSpan(12 + f * 4), at);
+            fonts[f].CopyTo(ttc, at);
+            var count = BinaryPrimitives.ReadUInt16BigEndian(fonts[f].AsSpan(4));
+            for (var t = 0; t < count; t++)
+            {
+                var rec = at + 12 + t * 16 + 8;
+                BinaryPrimitives.WriteInt32BigEndian(ttc.AsSpan(rec), BinaryPrimitives.ReadInt32BigEndian(ttc.AsSpan(rec)) + at);
+            }
+
+            at += fonts[f].Length;
+        }
+
+        return ttc;
     }
 
     /// <summary>Glyph 0 (missing) is empty; glyph 1 is the square every character maps to.</summary>
@@ -132,14 +166,14 @@ internal static class TestFont
         });
     }
 
-    private static byte[] Head() => Build(w =>
+    private static byte[] Head(int unitsPerEm) => Build(w =>
     {
         w.U32(0x00010000);
         w.U32(0x00010000);
         w.U32(0);
         w.U32(0x5F0F3CF5);
         w.U16(0x000B);
-        w.U16(1000);
+        w.U16((ushort)unitsPerEm);
         w.Bytes(new byte[16]); // created, modified
         w.I16(0);
         w.I16(0);
@@ -152,11 +186,11 @@ internal static class TestFont
         w.I16(0);
     });
 
-    private static byte[] HorizontalHeader() => Build(w =>
+    private static byte[] HorizontalHeader(FontMetrics metrics) => Build(w =>
     {
         w.U32(0x00010000);
-        w.I16(800);
-        w.I16(-200);
+        w.I16((short)metrics.Ascent);
+        w.I16((short)metrics.Descent);
         w.I16(0);
         w.U16(1000);
         w.I16(100);

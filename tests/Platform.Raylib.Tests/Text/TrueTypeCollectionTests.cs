@@ -10,7 +10,7 @@ public sealed class TrueTypeCollectionTests
     {
         var a = MakeFont(("cmap", 7), ("glyf", 13), ("head", 54));
         var b = MakeFont(("OS/2", 96), ("name", 3));
-        var ttc = MakeCollection(a, b);
+        var ttc = TestFont.Collection(a, b);
         Assert.True(TrueTypeCollection.IsCollection(ttc));
 
         AssertSameTables(a, TrueTypeCollection.Extract(ttc, 0));
@@ -50,32 +50,6 @@ public sealed class TrueTypeCollectionTests
         }
 
         return font;
-    }
-
-    /// <summary>A collection of the fonts: one shared file, table offsets counted from its start.</summary>
-    private static byte[] MakeCollection(params byte[][] fonts)
-    {
-        var header = 12 + fonts.Length * 4;
-        var ttc = new byte[header + fonts.Sum(f => f.Length)];
-        "ttcf"u8.CopyTo(ttc);
-        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(4), 0x00010000);
-        BinaryPrimitives.WriteInt32BigEndian(ttc.AsSpan(8), fonts.Length);
-        var at = header;
-        for (var f = 0; f < fonts.Length; f++)
-        {
-            BinaryPrimitives.WriteInt32BigEndian(ttc.AsSpan(12 + f * 4), at);
-            fonts[f].CopyTo(ttc, at);
-            var count = BinaryPrimitives.ReadUInt16BigEndian(fonts[f].AsSpan(4));
-            for (var t = 0; t < count; t++)
-            {
-                var rec = at + 12 + t * 16 + 8;
-                BinaryPrimitives.WriteInt32BigEndian(ttc.AsSpan(rec), BinaryPrimitives.ReadInt32BigEndian(ttc.AsSpan(rec)) + at);
-            }
-
-            at += fonts[f].Length;
-        }
-
-        return ttc;
     }
 
     private static void AssertSameTables(byte[] expected, byte[] actual)
