@@ -258,6 +258,13 @@ public sealed class ReplayPlayer : Component, IFramePacer
         FitView(frame);
         ReplayedTouch = frame.HasTouch ? frame.Position * input.Scale : null;
         scene.Step(frame.Seconds);
+        if (!IsPlaying)
+        {
+            // Left from inside the frame (a script, a button of the game's): the home screen it left
+            // for is not the run, so nothing of it is judged.
+            return;
+        }
+
         Check(Frame);
         Frame++;
         if (Outcome != ReplayOutcome.Playing)

@@ -270,6 +270,43 @@ public sealed class ReplayTests
         Assert.True(fx.HomePanel.ActiveSelf && fx.Box.IsGameOver);
     }
 
+    [Fact]
+    public void A_replay_left_by_the_game_during_one_of_its_frames_ends_as_left_not_parted()
+    {
+        // A script (the gallery) or a button of the game leaves from inside a frame the replay steps,
+        // here one that has a checkpoint: the home screen it leaves for is not judged against the run.
+        var replay = Record(new RunFixture(seed: 21));
+        var at = replay.Checkpoints[replay.Checkpoints.Length / 2].Frame;
+        var fx = new RunFixture(seed: 3);
+        var player = fx.Records.Player;
+        using (fx.Scene.BeginBuild())
+        {
+            fx.Scene.CreateObject("Leaver").AddComponent<LeaveAtFrame>(c => (c.player, c.frame) = (player, at));
+        }
+
+        Assert.True(player.Start(replay, inLockstep: false));
+        fx.StepUntil(() => !player.IsPlaying, maxFrames: at + 60);
+        Assert.Equal((ReplayOutcome.Left, -1), (player.Outcome, player.PartedAt));
+        Assert.DoesNotContain(fx.Log.Infos, line => line.Contains("Replay stopped", StringComparison.Ordinal));
+        fx.Step(2);
+        Assert.False(fx.Records.Hud.card.ActiveInHierarchy);
+        Assert.True(fx.HomePanel.ActiveSelf && fx.Box.IsGameOver);
+    }
+
+    private sealed class LeaveAtFrame : Platform.Scenes.Component
+    {
+        public ReplayPlayer player = null!;
+        public int frame;
+
+        protected override void OnFrame()
+        {
+            if (player.IsPlaying && player.Frame == frame)
+            {
+                player.Leave();
+            }
+        }
+    }
+
     private static void Press(RunFixture fx, Key key)
     {
         fx.Host.Input.PressKey(key);
