@@ -85,12 +85,106 @@ public sealed class ReplayTests
     [Fact]
     public void A_run_of_the_windows_uneven_frame_times_and_stalls_plays_back_exactly()
     {
+        // Frames of 6 to 34 ms, hitches of 0.1 to 0.4 s now and then, and a stall longer than the clock takes.
         var jitter = new RandomSource(3);
-        var replay = Record(new RunFixture(seed: 4), frameSeconds: frame => frame % 700 == 699 ? 0.6f : jitter.Range(0.006f, 0.034f));
+        Func<int, float> uneven = frame => frame % 700 == 699 ? 0.6f : frame % 97 == 96 ? jitter.Range(0.1f, 0.4f) : jitter.Range(0.006f, 0.034f);
+        var replay = Record(new RunFixture(seed: 4), frameSeconds: uneven);
 
         var fx = new RunFixture(seed: 5);
         Assert.Equal(replay.FrameCount, PlayBack(fx, replay));
         Assert.True(fx.Records.Player.Outcome == ReplayOutcome.Matched, fx.Records.Player.Problem);
+
+        // Watched in a window whose own frames are as uneven, it paces the same frames.
+        var watcher = new RunFixture(seed: 6);
+        var player = watcher.Records.Player;
+        Assert.True(player.Start(replay, inLockstep: false));
+        for (var frame = 0; frame < 60 * 600 && player.IsPlaying; frame++)
+        {
+            watcher.Host.FrameSeconds = uneven(frame);
+            watcher.Step();
+        }
+
+        Assert.True(player.Outcome == ReplayOutcome.Matched, $"{player.Problem} at {player.PartedAt}");
+    }
+
+    [Fact]
+    public void In_the_window_a_recorded_step_longer_than_the_playback_budget_plays_once_the_budget_is_full()
+    {
+        // A hitch of 0.4 s in one recorded frame: the scene runs it as the 1/60 s steps of twenty
+        // quiet frames in a row, so a replay with those frames made one is the same run.
+        const float hitch = 0.4f;
+        var steps = new float[Platform.Timing.GameTime.MaxStepsPerFrame];
+        var count = Platform.Timing.GameTime.SplitFrame(hitch, steps);
+        Assert.All(steps[..count], s => Assert.Equal(Platform.Timing.GameTime.StepSeconds, s));
+        var replay = WithHitch(Record(new RunFixture(seed: 21)), count, hitch, out var at);
+
+        var fx = new RunFixture(seed: 3);
+        var player = fx.Records.Player;
+        Assert.True(player.Start(replay, inLockstep: false));
+        fx.StepUntil(() => player.Frame > at, maxFrames: at + 120, what: "the hitch played");
+        fx.StepUntil(() => !player.IsPlaying, maxFrames: replay.FrameCount + 600);
+        Assert.True(player.Outcome == ReplayOutcome.Matched, $"{player.Problem} at {player.PartedAt}, hitch at {at}");
+    }
+
+    /// <summary>
+    /// <paramref name="replay"/> with its first <paramref name="count"/> quiet frames of 1/60 s in a row
+    /// after Play (no key; no touch, or one held still) made one frame of <paramref name="seconds"/>, first at <paramref name="at"/>.
+    /// </summary>
+    private static Replay WithHitch(Replay replay, int count, float seconds, out int at)
+    {
+        var reader = new ReplayStreamReader();
+        reader.Start(replay.Frames);
+        var frames = new List<(ReplayFrame Frame, KeyAnswer[] Keys)>();
+        at = -1;
+        var quiet = 0;
+        var before = default(ReplayFrame);
+        while (reader.Next(out var frame, out _))
+        {
+            frames.Add((frame, reader.Keys.ToArray()));
+
+            // Quiet: no key, and no touch or one held still where it was (each step samples it so).
+            var still = !frame.HasTouch || (frame.Phase == TouchPhase.Stationary && before.HasTouch && before.TouchId == frame.TouchId && before.Position == frame.Position);
+            quiet = !still || frame.KeyCount > 0 || frame.Seconds != 1f / 60f || frames.Count <= replay.PlayFrame + 1 ? 0 : quiet + 1;
+            before = frame;
+            if (quiet == count && at < 0)
+            {
+                at = frames.Count - count;
+            }
+        }
+
+        Assert.True(at > 0, "no quiet stretch to make a hitch of");
+        var writer = new ReplayStreamWriter();
+        for (var i = 0; i < frames.Count; i++)
+        {
+            if (i > at && i < at + count)
+            {
+                continue;
+            }
+
+            var (f, keys) = frames[i];
+            writer.Write(i == at ? seconds : f.Seconds, f.HasTouch, new Touch(f.TouchId, f.Position, f.Phase), keys, f.ScreenWidth, f.ScreenHeight);
+        }
+
+        // The checkpoints within the merged frames go; those from its end on move up.
+        var last = at + count - 1;
+        var points = new List<ReplayCheckpoint>();
+        foreach (var point in replay.Checkpoints)
+        {
+            if (point.Frame < at)
+            {
+                points.Add(point);
+            }
+            else if (point.Frame >= last)
+            {
+                points.Add(point with { Frame = point.Frame - (count - 1) });
+            }
+        }
+
+        var hitched = new Replay();
+        hitched.CopyFrom(replay);
+        hitched.FrameCount -= count - 1;
+        hitched.SetPlay(writer.Bytes, points.ToArray());
+        return hitched;
     }
 
     [Fact]
