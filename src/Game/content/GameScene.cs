@@ -132,6 +132,7 @@ public static class GameScene
                 t.price = screens.RevivePrice;
             });
             var pause = new PauseContent(scene, art, sounds).Build(world.Creature.Box, desktop.SettingsScreen.Panel);
+            records.Player.pause = pause;
 
             // The share sheet and the pause menu move a mark of their own with the same keys.
             desktop.Focus.standsAside = () => share.Sheet.IsShowing || pause.ShowsMenu;

@@ -26,6 +26,9 @@ public sealed class ReplayPlayer : Component, IFramePacer
     public ReplayRecorder? recorder;
     public ReplayHud? hud;
 
+    /// <summary>The game's pause screen: a replayed run may open it as it was opened; it never stays open past the replay.</summary>
+    public PauseScreen? pause;
+
     /// <summary>The home panel and its pose at rest.</summary>
     public SceneObject homePanel = null!;
     public float homeRestY;
@@ -190,6 +193,15 @@ public sealed class ReplayPlayer : Component, IFramePacer
             return;
         }
 
+        PaceFrames(scene, realSeconds);
+
+        // The window may wait for input while the replay stands still, never while it plays: a
+        // replayed pause menu says nothing moves, but the recorded frames go on all the same.
+        scene.Time.StillUntilInput = IsPlaying && (IsPaused || Outcome == ReplayOutcome.Parted);
+    }
+
+    private void PaceFrames(Scene scene, float realSeconds)
+    {
         if (Outcome == ReplayOutcome.Parted && LeavesWhenParted)
         {
             Leave();
@@ -419,6 +431,12 @@ public sealed class ReplayPlayer : Component, IFramePacer
 
         box.isGod = false;
         Time.TimeScale = 1f;
+        if (pause is { IsOpen: true })
+        {
+            pause.Close();
+        }
+
+        Time.StillUntilInput = false;
         var slides = Scene.Singletons.Get<AnimationController>();
         if (slides != null)
         {

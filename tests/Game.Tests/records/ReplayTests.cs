@@ -364,6 +364,126 @@ public sealed class ReplayTests
         Assert.True(fx.HomePanel.ActiveSelf && fx.Box.IsGameOver);
     }
 
+    public enum Interruption
+    {
+        PadStart,
+        FocusLost,
+        FocusLostInScript,
+        Escape,
+    }
+
+    [Theory]
+    [InlineData(Interruption.PadStart)]
+    [InlineData(Interruption.FocusLost)]
+    [InlineData(Interruption.FocusLostInScript)]
+    [InlineData(Interruption.Escape)]
+    public void The_pads_Start_focus_loss_or_Esc_during_a_replay_pause_or_leave_the_replay_never_open_the_games_pause(Interruption what)
+    {
+        var replay = Record(new RunFixture(seed: 21));
+        var fx = new RunFixture(seed: 3);
+        var player = fx.Records.Player;
+        var pause = fx.Parts.Pause;
+        fx.Host.Input.ConnectPad();
+        pause.pausesOnFocusLoss = what != Interruption.FocusLostInScript;
+        Assert.True(player.Start(replay, inLockstep: false));
+        fx.Step(replay.PlayFrame + 60);
+        Assert.False(fx.Box.IsGameOver);
+
+        switch (what)
+        {
+            case Interruption.PadStart:
+                PressPad(fx, PadButton.Start);
+                break;
+            case Interruption.Escape:
+                Press(fx, Key.Escape);
+                break;
+            default:
+                fx.Host.Input.HasFocus = false;
+                fx.Step(3);
+                fx.Host.Input.HasFocus = true;
+                fx.Step();
+                break;
+        }
+
+        // The game itself is never paused under the replay, its menu never shown over it.
+        Assert.False(pause.IsOpen || fx.Scene.Time.IsPaused);
+        if (what == Interruption.Escape)
+        {
+            Assert.Equal(ReplayOutcome.Left, player.Outcome);
+            Assert.True(fx.HomePanel.ActiveSelf && fx.Box.IsGameOver);
+            return;
+        }
+
+        var at = player.Frame;
+        fx.Step(20);
+        if (what == Interruption.FocusLostInScript)
+        {
+            Assert.False(player.IsPaused);
+            Assert.True(player.Frame > at);
+        }
+        else
+        {
+            // Paused where it stood, the window free to wait for input, until the watcher goes on.
+            Assert.True(player.IsPaused && player.Frame == at && fx.Scene.Time.StillUntilInput);
+            Assert.Equal(ReplayHud.PausedBadge, fx.Records.Hud.label.Text);
+            if (what == Interruption.PadStart)
+            {
+                PressPad(fx, PadButton.Start);
+            }
+            else
+            {
+                Press(fx, Key.Space);
+            }
+
+            Assert.False(player.IsPaused || fx.Scene.Time.StillUntilInput);
+        }
+
+        // No recorded frame went by unseen: it plays on to the run's end.
+        fx.StepUntil(() => !player.IsPlaying, maxFrames: replay.FrameCount + 600);
+        Assert.True(player.Outcome == ReplayOutcome.Matched, $"{player.Problem} at {player.PartedAt}");
+    }
+
+    [Fact]
+    public void A_run_paused_with_Esc_plays_back_through_its_pause_and_countdown_and_leaving_there_leaves_nothing_paused()
+    {
+        var recording = new RunFixture(seed: 21);
+        var auto = AutoPlayer.AddTo(recording.Scene, recording.Parts, seed: 5, skill: 0.9f);
+        recording.StepUntil(() => !recording.Box.IsGameOver, maxFrames: 600);
+        recording.Step(90);
+        Assert.False(recording.Box.IsGameOver);
+        Press(recording, Key.Escape);
+        Assert.True(recording.Parts.Pause.ShowsMenu);
+        recording.Step(40);
+        Press(recording, Key.Escape);
+        recording.StepUntil(() => !recording.Parts.Pause.IsOpen, maxFrames: 600);
+        auto.ReadingSkill = 0f;
+        recording.StepUntil(() => recording.Records.Replays.Best(RunMode.Classic) != null, maxFrames: 60 * 60);
+        var replay = new Replay();
+        replay.CopyFrom(recording.Records.Replays.Best(RunMode.Classic)!);
+
+        // Watched in the window, the replayed menu and countdown play in real time: the window never waits on them.
+        var fx = new RunFixture(seed: 3);
+        var player = fx.Records.Player;
+        var pause = fx.Parts.Pause;
+        Assert.True(player.Start(replay, inLockstep: false));
+        fx.StepUntil(() => pause.ShowsMenu, maxFrames: replay.FrameCount);
+        var at = player.Frame;
+        fx.Step(10);
+        Assert.Equal(at + 10, player.Frame);
+        Assert.False(fx.Scene.Time.StillUntilInput);
+        fx.StepUntil(() => !player.IsPlaying, maxFrames: replay.FrameCount + 600);
+        Assert.True(player.Outcome == ReplayOutcome.Matched, $"{player.Problem} at {player.PartedAt}");
+
+        // Left while the replayed game stands paused: the game is not left paused behind the home screen.
+        Assert.True(player.Start(replay, inLockstep: false));
+        fx.StepUntil(() => pause.ShowsMenu, maxFrames: replay.FrameCount);
+        Press(fx, Key.X);
+        Assert.False(player.IsPlaying);
+        Assert.False(pause.IsOpen || fx.Scene.Time.IsPaused || fx.Scene.Time.StillUntilInput);
+        fx.Step(5);
+        Assert.True(fx.HomePanel.ActiveSelf && fx.Box.IsGameOver);
+    }
+
     [Fact]
     public void A_replay_left_by_the_game_during_one_of_its_frames_ends_as_left_not_parted()
     {
@@ -406,6 +526,14 @@ public sealed class ReplayTests
         fx.Host.Input.PressKey(key);
         fx.Step();
         fx.Host.Input.ReleaseKey(key);
+        fx.Step();
+    }
+
+    private static void PressPad(RunFixture fx, PadButton button)
+    {
+        fx.Host.Input.PressPad(button);
+        fx.Step();
+        fx.Host.Input.ReleasePad(button);
         fx.Step();
     }
 }
