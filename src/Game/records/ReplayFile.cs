@@ -4,7 +4,8 @@ using System.Text;
 /// <summary>
 /// A replay on disk: "chroma-climb-classic.replay" and "chroma-climb-daily.replay" in the data folder
 /// hold the best run of each mode. A <see cref="Platform.Storage.CheckedFile"/> of format
-/// "chroma-climb-replay", version 1, whose body is little-endian binary:
+/// "chroma-climb-replay", version 2 (version 1, read as well, has no pad, focus or device in its
+/// frames), whose body is little-endian binary:
 /// <code>
 /// u8 mode (0 classic, 1 daily), u64 seed, i32 day number (days since 0001-01-01; 0 for classic),
 /// i64 lost at (Unix milliseconds, UTC), u8 length + UTF-8 game version,
@@ -18,7 +19,7 @@ using System.Text;
 public static class ReplayFile
 {
     public const string FormatName = "chroma-climb-replay";
-    public const int Version = 1;
+    public const int Version = 2;
 
     // Far beyond any climb a person plays; more is a damaged file.
     private const int MaxFrameBytes = 256 * 1024 * 1024;

@@ -266,7 +266,7 @@ public sealed class ReplayPlayer : Component, IFramePacer
             RowClips.Set(map, replay!.RowsClipTime);
         }
 
-        input.Set(frame, reader.Keys);
+        input.Set(frame, reader.Keys, reader.Pads, reader.Axes);
         FitView(frame);
         ReplayedTouch = frame.HasTouch ? frame.Position * input.Scale : null;
         scene.Step(frame.Seconds);

@@ -443,18 +443,46 @@ public sealed class ReplayTests
         Assert.True(player.Outcome == ReplayOutcome.Matched, $"{player.Problem} at {player.PartedAt}");
     }
 
-    [Fact]
-    public void A_run_paused_with_Esc_plays_back_through_its_pause_and_countdown_and_leaving_there_leaves_nothing_paused()
+    [Theory]
+    [InlineData(Interruption.Escape)]
+    [InlineData(Interruption.PadStart)]
+    [InlineData(Interruption.FocusLost)]
+    public void A_run_paused_mid_climb_plays_back_through_its_pause_and_countdown_and_leaving_there_leaves_nothing_paused(Interruption how)
     {
         var recording = new RunFixture(seed: 21);
         var auto = AutoPlayer.AddTo(recording.Scene, recording.Parts, seed: 5, skill: 0.9f);
+        recording.Host.Input.ConnectPad();
         recording.StepUntil(() => !recording.Box.IsGameOver, maxFrames: 600);
         recording.Step(90);
         Assert.False(recording.Box.IsGameOver);
-        Press(recording, Key.Escape);
+        switch (how)
+        {
+            case Interruption.PadStart:
+                PressPad(recording, PadButton.Start);
+                break;
+            case Interruption.FocusLost:
+                // The window runs one frame without the focus, then none until it comes back.
+                recording.Host.Input.HasFocus = false;
+                recording.Step();
+                recording.Host.Input.HasFocus = true;
+                recording.Step();
+                break;
+            default:
+                Press(recording, Key.Escape);
+                break;
+        }
+
         Assert.True(recording.Parts.Pause.ShowsMenu);
         recording.Step(40);
-        Press(recording, Key.Escape);
+        if (how == Interruption.PadStart)
+        {
+            PressPad(recording, PadButton.Start);
+        }
+        else
+        {
+            Press(recording, Key.Escape);
+        }
+
         recording.StepUntil(() => !recording.Parts.Pause.IsOpen, maxFrames: 600);
         auto.ReadingSkill = 0f;
         recording.StepUntil(() => recording.Records.Replays.Best(RunMode.Classic) != null, maxFrames: 60 * 60);
