@@ -29,6 +29,9 @@ public sealed class ReplayPlayer : Component, IFramePacer
     /// <summary>The game's pause screen: a replayed run may open it as it was opened; it never stays open past the replay.</summary>
     public PauseScreen? pause;
 
+    /// <summary>The video network: the replay meets the wait for the next video its run met, and the player's own wait goes on after.</summary>
+    public PromoVideoNetwork? videos;
+
     /// <summary>The home panel and its pose at rest.</summary>
     public SceneObject homePanel = null!;
     public float homeRestY;
@@ -56,6 +59,7 @@ public sealed class ReplayPlayer : Component, IFramePacer
     private bool lockstep;
     private int savedWidth;
     private int savedHeight;
+    private double savedVideoAt;
 
     public bool IsPlaying { get; private set; }
 
@@ -151,6 +155,11 @@ public sealed class ReplayPlayer : Component, IFramePacer
         store.SetInt(SavedKeys.Tutorial, 1);
         savedTally = map.SwapTally(scratchTally);
         WearSavedHead();
+        if (videos != null)
+        {
+            savedVideoAt = Time.UnscaledTime + videos.SecondsToNextVideo;
+            videos.SecondsToNextVideo = played.VideoWait;
+        }
 
         ClearTheStage();
         map.ResetFor(played.Mode, played.Seed, played.Day);
@@ -390,6 +399,11 @@ public sealed class ReplayPlayer : Component, IFramePacer
 
         Scene.Services.Store.EndSandbox();
         WearSavedHead();
+        if (videos != null)
+        {
+            videos.SecondsToNextVideo = savedVideoAt - Time.UnscaledTime;
+        }
+
         ClearTheStage();
         map.SwapTally(savedTally!);
         if (recorder != null)

@@ -20,6 +20,9 @@ public sealed class ReplayRecorder : Component, IInputTap
 
     public MapManager map = null!;
 
+    /// <summary>The video network, whose wait for its next video the replay starts from; none, none is kept.</summary>
+    public PromoVideoNetwork? videos;
+
     // Room for some ten minutes of dragging before it first grows.
     private readonly ReplayStreamWriter stream = new(capacity: 256 * 1024);
     private readonly List<ReplayCheckpoint> checkpoints = new(4096);
@@ -43,6 +46,7 @@ public sealed class ReplayRecorder : Component, IInputTap
 
     private bool climbing;
     private double rowsClipTime = double.NaN;
+    private float videoWait;
     private int playFrame;
     private bool rowsPending;
     private uint rows;
@@ -95,8 +99,9 @@ public sealed class ReplayRecorder : Component, IInputTap
 
         if (stream.FrameCount == 0 && !climbing)
         {
-            // Where the rows' pulse stands as the stream begins, before this frame moves it.
+            // Where the rows' pulse and the next video stand as the stream begins, before this frame moves them.
             rowsClipTime = RowClips.TimeOf(map);
+            videoWait = (float)(videos?.SecondsToNextVideo ?? 0.0);
         }
 
         pendingSeconds = Time.UnscaledDeltaTime;
@@ -260,6 +265,7 @@ public sealed class ReplayRecorder : Component, IInputTap
         into.PlayFrame = playFrame;
         into.Rows = rows;
         into.RowsClipTime = rowsClipTime;
+        into.VideoWait = videoWait;
         into.SetPlay(stream.Bytes[..lossBytes], CollectionsMarshal.AsSpan(checkpoints)[..lossCheckpoints]);
         return true;
     }

@@ -211,6 +211,36 @@ public sealed class ReplayTests
         Assert.Equal(0, fx.Store.GetInt(SavedKeys.DiamodCount));
     }
 
+    [Fact]
+    public void A_climb_revived_by_a_video_plays_back_even_while_the_next_video_is_not_ready_yet()
+    {
+        // Lost at once, revived by a video, a few rows, lost again; then watched at once in the scene
+        // that recorded it, while the network still needs half a minute for its next video.
+        var fx = new RunFixture(seed: 8);
+        var auto = AutoPlayer.AddTo(fx.Scene, fx.Parts, seed: 5, skill: 0f);
+        fx.StepUntil(() => fx.UI.IsResultChoiceOpen, maxFrames: 60 * 30);
+        auto.ReadingSkill = 1f;
+        fx.StepUntil(() => fx.Map.scoreCount >= 20, maxFrames: 60 * 30);
+        auto.ReadingSkill = 0f;
+        fx.StepUntil(() => fx.Records.Records.Runs.Count == 2, maxFrames: 60 * 30);
+        auto.IsEnabled = false;
+        var replay = new Replay();
+        replay.CopyFrom(fx.Records.Replays.Best(RunMode.Classic)!);
+        Assert.Equal((1, 1), (replay.Revives, fx.Map.Tally.AdRevives));
+        var videos = fx.Parts.Ads.VideoNetwork;
+        var wait = videos.SecondsToNextVideo;
+        var began = fx.Scene.Time.UnscaledTime;
+        Assert.True(wait > 0);
+
+        var player = fx.Records.Player;
+        Assert.True(player.Start(replay, inLockstep: true));
+        fx.StepUntil(() => !player.IsPlaying, maxFrames: replay.FrameCount + 2);
+        Assert.True(player.Outcome == ReplayOutcome.Matched, $"{player.Problem} at {player.PartedAt}");
+
+        // The player's own wait went on meanwhile; the replay's video added none to it.
+        Assert.Equal(Math.Max(0.0, wait - (fx.Scene.Time.UnscaledTime - began)), videos.SecondsToNextVideo, 3);
+    }
+
     public enum Tamper
     {
         Score,
