@@ -112,6 +112,8 @@ public static class GameScene
 
             var ads = new AdsContent(scene, art, sounds);
             ads.Build(controllers, screens, shop, gameUI, world.Creature.Evolution, AdSettings.Placeholders);
+            records.Recorder.videos = ads.VideoNetwork;
+            records.Player.videos = ads.VideoNetwork;
 
             // Play comes in once the first row has been seen long enough; until the gate first runs it is out of reach.
             screens.PlayButton.Interactable = false;
@@ -132,6 +134,7 @@ public static class GameScene
                 t.price = screens.RevivePrice;
             });
             var pause = new PauseContent(scene, art, sounds).Build(world.Creature.Box, desktop.SettingsScreen.Panel);
+            records.Player.pause = pause;
 
             // The share sheet and the pause menu move a mark of their own with the same keys.
             desktop.Focus.standsAside = () => share.Sheet.IsShowing || pause.ShowsMenu;

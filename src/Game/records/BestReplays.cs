@@ -43,16 +43,16 @@ public sealed class BestReplays : Component
                 ReplayFile.FileName(mode),
                 ReplayFile.FormatName,
                 ReplayFile.Version,
-                (ReadOnlySpan<byte> body, int version, out string problem) => has[m] = Read(body, mode, out problem),
+                (ReadOnlySpan<byte> body, int version, out string problem) => has[m] = Read(body, version, mode, out problem),
                 ReplayFile.Serialize,
                 "the best replay");
         }
     }
 
-    private bool Read(ReadOnlySpan<byte> body, RunMode mode, out string problem)
+    private bool Read(ReadOnlySpan<byte> body, int version, RunMode mode, out string problem)
     {
         var into = kept[(int)mode];
-        if (!ReplayFile.TryRead(body, into, out problem))
+        if (!ReplayFile.TryRead(body, into, out problem, version))
         {
             return false;
         }

@@ -58,6 +58,9 @@ public sealed class Replay : IFileSnapshot<Replay>
     /// <summary>Where the pickups' pulse stood as the first frame began (<see cref="RowClips"/>); NaN when none pulsed.</summary>
     public double RowsClipTime { get; set; } = double.NaN;
 
+    /// <summary>Seconds the video network still needed for its next video as the first frame began (0: one was ready).</summary>
+    public float VideoWait { get; set; }
+
     /// <summary>The frame the run was lost in: the last one.</summary>
     public int EndFrame => FrameCount - 1;
 
@@ -107,6 +110,7 @@ public sealed class Replay : IFileSnapshot<Replay>
         PlayFrame = source.PlayFrame;
         Rows = source.Rows;
         RowsClipTime = source.RowsClipTime;
+        VideoWait = source.VideoWait;
         SetPlay(source.Frames.Span, source.Checkpoints);
     }
 }

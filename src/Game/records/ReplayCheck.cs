@@ -42,8 +42,8 @@ public sealed class ReplayCheck : Component
         try
         {
             var file = File.ReadAllBytes(path);
-            var opened = CheckedFile.Open(file, ReplayFile.FormatName, ReplayFile.Version, out var body, out _, out problem);
-            if (opened != CheckedFile.Outcome.Read || !ReplayFile.TryRead(file.AsSpan(body), replay, out problem))
+            var opened = CheckedFile.Open(file, ReplayFile.FormatName, ReplayFile.Version, out var body, out var version, out problem);
+            if (opened != CheckedFile.Outcome.Read || !ReplayFile.TryRead(file.AsSpan(body), replay, out problem, version))
             {
                 replay = null;
             }

@@ -4,12 +4,14 @@ using System.Text;
 /// <summary>
 /// A replay on disk: "chroma-climb-classic.replay" and "chroma-climb-daily.replay" in the data folder
 /// hold the best run of each mode. A <see cref="Platform.Storage.CheckedFile"/> of format
-/// "chroma-climb-replay", version 1, whose body is little-endian binary:
+/// "chroma-climb-replay", version 2 (version 1, read as well, has no pad, focus or device in its
+/// frames), whose body is little-endian binary:
 /// <code>
 /// u8 mode (0 classic, 1 daily), u64 seed, i32 day number (days since 0001-01-01; 0 for classic),
 /// i64 lost at (Unix milliseconds, UTC), u8 length + UTF-8 game version,
 /// i32 score, cells, lightning, features (bits of EvolutionFeature), revives, head, lightning at start,
 /// f32 seconds played, i32 frame count, i32 Play frame, u32 rows hash, f64 the rows' pulse time (NaN for none),
+/// f32 seconds the next video was away (version 2 on),
 /// i32 checkpoint count, then per checkpoint i32 frame, i32 score, i32 cells, u32 state hash,
 /// i32 frame bytes, i32 deflated length, then the frames (see ReplayStreamWriter), deflated.
 /// </code>
@@ -18,7 +20,7 @@ using System.Text;
 public static class ReplayFile
 {
     public const string FormatName = "chroma-climb-replay";
-    public const int Version = 1;
+    public const int Version = 2;
 
     // Far beyond any climb a person plays; more is a damaged file.
     private const int MaxFrameBytes = 256 * 1024 * 1024;
@@ -50,6 +52,7 @@ public static class ReplayFile
             w.Write(replay.PlayFrame);
             w.Write(replay.Rows);
             w.Write(replay.RowsClipTime);
+            w.Write(replay.VideoWait);
             w.Write(replay.CheckpointCount);
             foreach (var point in replay.Checkpoints)
             {
@@ -73,8 +76,8 @@ public static class ReplayFile
         return body.ToArray();
     }
 
-    /// <summary>Reads a body into <paramref name="into"/>; false with a reason when it is not a whole replay.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> body, Replay into, out string problem)
+    /// <summary>Reads a body of format <paramref name="version"/> into <paramref name="into"/>; false with a reason when it is not a whole replay.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> body, Replay into, out string problem, int version = Version)
     {
         try
         {
@@ -104,6 +107,7 @@ public static class ReplayFile
             into.PlayFrame = r.ReadInt32();
             into.Rows = r.ReadUInt32();
             into.RowsClipTime = r.ReadDouble();
+            into.VideoWait = version >= 2 ? r.ReadSingle() : 0f;
             var count = r.ReadInt32();
             if (into.FrameCount < 1 || into.PlayFrame < 0 || into.PlayFrame >= into.FrameCount || count < 0 || count > MaxCheckpoints)
             {

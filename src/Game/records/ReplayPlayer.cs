@@ -26,6 +26,12 @@ public sealed class ReplayPlayer : Component, IFramePacer
     public ReplayRecorder? recorder;
     public ReplayHud? hud;
 
+    /// <summary>The game's pause screen: a replayed run may open it as it was opened; it never stays open past the replay.</summary>
+    public PauseScreen? pause;
+
+    /// <summary>The video network: the replay meets the wait for the next video its run met, and the player's own wait goes on after.</summary>
+    public PromoVideoNetwork? videos;
+
     /// <summary>The home panel and its pose at rest.</summary>
     public SceneObject homePanel = null!;
     public float homeRestY;
@@ -53,6 +59,7 @@ public sealed class ReplayPlayer : Component, IFramePacer
     private bool lockstep;
     private int savedWidth;
     private int savedHeight;
+    private double savedVideoAt;
 
     public bool IsPlaying { get; private set; }
 
@@ -148,6 +155,11 @@ public sealed class ReplayPlayer : Component, IFramePacer
         store.SetInt(SavedKeys.Tutorial, 1);
         savedTally = map.SwapTally(scratchTally);
         WearSavedHead();
+        if (videos != null)
+        {
+            savedVideoAt = Time.UnscaledTime + videos.SecondsToNextVideo;
+            videos.SecondsToNextVideo = played.VideoWait;
+        }
 
         ClearTheStage();
         map.ResetFor(played.Mode, played.Seed, played.Day);
@@ -190,6 +202,15 @@ public sealed class ReplayPlayer : Component, IFramePacer
             return;
         }
 
+        PaceFrames(scene, realSeconds);
+
+        // The window may wait for input while the replay stands still, never while it plays: a
+        // replayed pause menu says nothing moves, but the recorded frames go on all the same.
+        scene.Time.StillUntilInput = IsPlaying && (IsPaused || Outcome == ReplayOutcome.Parted);
+    }
+
+    private void PaceFrames(Scene scene, float realSeconds)
+    {
         if (Outcome == ReplayOutcome.Parted && LeavesWhenParted)
         {
             Leave();
@@ -254,10 +275,17 @@ public sealed class ReplayPlayer : Component, IFramePacer
             RowClips.Set(map, replay!.RowsClipTime);
         }
 
-        input.Set(frame, reader.Keys);
+        input.Set(frame, reader.Keys, reader.Pads, reader.Axes);
         FitView(frame);
         ReplayedTouch = frame.HasTouch ? frame.Position * input.Scale : null;
         scene.Step(frame.Seconds);
+        if (!IsPlaying)
+        {
+            // Left from inside the frame (a script, a button of the game's): the home screen it left
+            // for is not the run, so nothing of it is judged.
+            return;
+        }
+
         Check(Frame);
         Frame++;
         if (Outcome != ReplayOutcome.Playing)
@@ -371,6 +399,11 @@ public sealed class ReplayPlayer : Component, IFramePacer
 
         Scene.Services.Store.EndSandbox();
         WearSavedHead();
+        if (videos != null)
+        {
+            videos.SecondsToNextVideo = savedVideoAt - Time.UnscaledTime;
+        }
+
         ClearTheStage();
         map.SwapTally(savedTally!);
         if (recorder != null)
@@ -412,6 +445,12 @@ public sealed class ReplayPlayer : Component, IFramePacer
 
         box.isGod = false;
         Time.TimeScale = 1f;
+        if (pause is { IsOpen: true })
+        {
+            pause.Close();
+        }
+
+        Time.StillUntilInput = false;
         var slides = Scene.Singletons.Get<AnimationController>();
         if (slides != null)
         {

@@ -4,7 +4,8 @@ using Platform.Scenes;
 
 /// <summary>
 /// Records what the game reads of its input, frame by frame as the scene steps (not as the window
-/// draws): the real frame time, the first touch, the keys that read yes, the view's size. On the home
+/// draws): the real frame time, the first touch, the keys and pad buttons that read yes, the pad's
+/// axes, whether the window had lost the focus, the device used last, the view's size. On the home
 /// screen it keeps only the frames since the last quiet one (no touch, no key), so a climb's stream
 /// begins with the touch (or key) that pressed Play; from Play on it keeps every frame, revives and
 /// result panels included, with checkpoints of the run every quarter second, at every cell passed and
@@ -19,11 +20,20 @@ public sealed class ReplayRecorder : Component, IInputTap
 
     public MapManager map = null!;
 
+    /// <summary>The video network, whose wait for its next video the replay starts from; none, none is kept.</summary>
+    public PromoVideoNetwork? videos;
+
     // Room for some ten minutes of dragging before it first grows.
     private readonly ReplayStreamWriter stream = new(capacity: 256 * 1024);
     private readonly List<ReplayCheckpoint> checkpoints = new(4096);
     private readonly KeyAnswer[] keys = new KeyAnswer[16];
+    private readonly PadAnswer[] pads = new PadAnswer[16];
+    private readonly AxisReading[] axes = new AxisReading[8];
     private int keyCount;
+    private int padCount;
+    private int axisCount;
+    private bool pendingFocusLost;
+    private InputDevice pendingUsed;
     private bool framePending;
     private float pendingSeconds;
     private bool pendingHasTouch;
@@ -36,6 +46,7 @@ public sealed class ReplayRecorder : Component, IInputTap
 
     private bool climbing;
     private double rowsClipTime = double.NaN;
+    private float videoWait;
     private int playFrame;
     private bool rowsPending;
     private uint rows;
@@ -88,8 +99,9 @@ public sealed class ReplayRecorder : Component, IInputTap
 
         if (stream.FrameCount == 0 && !climbing)
         {
-            // Where the rows' pulse stands as the stream begins, before this frame moves it.
+            // Where the rows' pulse and the next video stand as the stream begins, before this frame moves them.
             rowsClipTime = RowClips.TimeOf(map);
+            videoWait = (float)(videos?.SecondsToNextVideo ?? 0.0);
         }
 
         pendingSeconds = Time.UnscaledDeltaTime;
@@ -99,6 +111,9 @@ public sealed class ReplayRecorder : Component, IInputTap
         pendingWidth = screen.Width;
         pendingHeight = screen.Height;
         keyCount = 0;
+        padCount = 0;
+        axisCount = 0;
+        pendingFocusLost = false;
         framePending = true;
     }
 
@@ -121,6 +136,67 @@ public sealed class ReplayRecorder : Component, IInputTap
         if (keyCount < keys.Length)
         {
             keys[keyCount++] = told;
+        }
+    }
+
+    void IInputTap.PadButtonRead(PadButton button, KeyQuery query, bool answer)
+    {
+        if (suspended || !framePending || !answer)
+        {
+            return;
+        }
+
+        var told = new PadAnswer(button, query);
+        for (var i = 0; i < padCount; i++)
+        {
+            if (pads[i] == told)
+            {
+                return;
+            }
+        }
+
+        if (padCount < pads.Length)
+        {
+            pads[padCount++] = told;
+        }
+    }
+
+    void IInputTap.PadAxisRead(PadAxis axis, float value)
+    {
+        if (suspended || !framePending || value == 0f)
+        {
+            return;
+        }
+
+        for (var i = 0; i < axisCount; i++)
+        {
+            if (axes[i].Axis == axis)
+            {
+                axes[i] = new AxisReading(axis, value);
+                return;
+            }
+        }
+
+        if (axisCount < axes.Length)
+        {
+            axes[axisCount++] = new AxisReading(axis, value);
+        }
+    }
+
+    void IInputTap.FocusRead(bool answer)
+    {
+        if (!suspended && framePending && !answer)
+        {
+            pendingFocusLost = true;
+        }
+    }
+
+    // Kept from frame to frame: a frame that never asks was told what the last one was.
+    void IInputTap.LastUsedRead(InputDevice device)
+    {
+        if (!suspended)
+        {
+            pendingUsed = device;
         }
     }
 
@@ -189,6 +265,7 @@ public sealed class ReplayRecorder : Component, IInputTap
         into.PlayFrame = playFrame;
         into.Rows = rows;
         into.RowsClipTime = rowsClipTime;
+        into.VideoWait = videoWait;
         into.SetPlay(stream.Bytes[..lossBytes], CollectionsMarshal.AsSpan(checkpoints)[..lossCheckpoints]);
         return true;
     }
@@ -210,8 +287,9 @@ public sealed class ReplayRecorder : Component, IInputTap
             startsWhole = !pendingHasTouch || pendingTouch.Phase == TouchPhase.Began;
         }
 
-        stream.Write(pendingSeconds, pendingHasTouch, pendingTouch, keys.AsSpan(0, keyCount), pendingWidth, pendingHeight);
-        lastQuiet = !pendingHasTouch && keyCount == 0;
+        stream.Write(pendingSeconds, pendingHasTouch, pendingTouch, keys.AsSpan(0, keyCount), pendingWidth, pendingHeight,
+            pendingFocusLost, pads.AsSpan(0, padCount), axes.AsSpan(0, axisCount), pendingUsed);
+        lastQuiet = !pendingHasTouch && keyCount == 0 && padCount == 0 && axisCount == 0 && !pendingFocusLost;
         framePending = false;
     }
 

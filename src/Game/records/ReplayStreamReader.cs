@@ -5,6 +5,8 @@ using Platform.Input;
 public sealed class ReplayStreamReader
 {
     private readonly KeyAnswer[] keys = new KeyAnswer[32];
+    private readonly PadAnswer[] pads = new PadAnswer[32];
+    private readonly AxisReading[] axes = new AxisReading[8];
     private ReadOnlyMemory<byte> bytes;
     private int at;
     private ReplayFrame state;
@@ -13,6 +15,12 @@ public sealed class ReplayStreamReader
 
     /// <summary>The keys that read yes in the frame read last.</summary>
     public ReadOnlySpan<KeyAnswer> Keys => keys.AsSpan(0, state.KeyCount);
+
+    /// <summary>The pad's buttons that read yes in the frame read last.</summary>
+    public ReadOnlySpan<PadAnswer> Pads => pads.AsSpan(0, state.PadCount);
+
+    /// <summary>The pad's axes read away from rest in the frame read last.</summary>
+    public ReadOnlySpan<AxisReading> Axes => axes.AsSpan(0, state.AxisCount);
 
     /// <summary>Frames read so far.</summary>
     public int FramesRead { get; private set; }
@@ -41,6 +49,9 @@ public sealed class ReplayStreamReader
             var flags = span[at++];
             var phase = flags & 7;
             state.KeyCount = 0;
+            state.PadCount = 0;
+            state.AxisCount = 0;
+            state.FocusLost = false;
             state.HasTouch = phase != 0;
             if (phase > 5)
             {
@@ -103,6 +114,44 @@ public sealed class ReplayStreamReader
                     state.ScreenWidth = BinaryPrimitives.ReadUInt16LittleEndian(span[at..]);
                     state.ScreenHeight = BinaryPrimitives.ReadUInt16LittleEndian(span[(at + 2)..]);
                     at += 4;
+                }
+
+                state.FocusLost = (extras & 8) != 0;
+                if ((extras & 16) != 0)
+                {
+                    int count = span[at++];
+                    for (var i = 0; i < count; i++)
+                    {
+                        var code = ReadVarint(span);
+                        if (i < pads.Length)
+                        {
+                            pads[i] = new PadAnswer((PadButton)(code >> 1), (KeyQuery)(code & 1));
+                        }
+                    }
+
+                    state.PadCount = Math.Min(count, pads.Length);
+                }
+
+                if ((extras & 32) != 0)
+                {
+                    int count = span[at++];
+                    for (var i = 0; i < count; i++)
+                    {
+                        var axis = (PadAxis)span[at];
+                        var value = BinaryPrimitives.ReadSingleLittleEndian(span[(at + 1)..]);
+                        at += 5;
+                        if (i < axes.Length)
+                        {
+                            axes[i] = new AxisReading(axis, value);
+                        }
+                    }
+
+                    state.AxisCount = Math.Min(count, axes.Length);
+                }
+
+                if ((extras & 64) != 0)
+                {
+                    state.LastUsed = (InputDevice)span[at++];
                 }
             }
 

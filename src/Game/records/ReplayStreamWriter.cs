@@ -11,10 +11,13 @@ using Platform.Input;
 /// <item>bit 5: the frame time follows (float32, real seconds; otherwise the last one again);</item>
 /// <item>bit 6: a byte of extras follows: bit 0 a touch that took over from another without beginning,
 /// bit 1 the keys that read yes (a count, then each as a varint of key × 2 + query, 0 pressed, 1 down),
-/// bit 2 the view's size (two uint16).</item>
+/// bit 2 the view's size (two uint16), bit 3 the window had lost the focus (nothing follows), bit 4 the
+/// pad's buttons that read yes (a count, then varints of button × 2 + query), bit 5 the pad's axes read
+/// away from rest (a count, then each as a byte and a float32), bit 6 the device used last (a byte).</item>
 /// </list>
 /// Numbers are little-endian. Writing and reading start from the same state: 1/60 s, the touch at
-/// (0, 0), no view size, so any frame boundary can start a stream and a prefix reads as itself.
+/// (0, 0), no view size, touches used last, so any frame boundary can start a stream and a prefix
+/// reads as itself.
 /// </summary>
 public sealed class ReplayStreamWriter
 {
@@ -26,6 +29,7 @@ public sealed class ReplayStreamWriter
     private int lastId = int.MinValue;
     private int lastWidth;
     private int lastHeight;
+    private InputDevice lastUsed;
 
     public ReplayStreamWriter(int capacity = 64 * 1024) => bytes = new byte[capacity];
 
@@ -44,12 +48,18 @@ public sealed class ReplayStreamWriter
         lastId = int.MinValue;
         lastWidth = 0;
         lastHeight = 0;
+        lastUsed = InputDevice.Pointer;
     }
 
-    public void Write(float seconds, bool hasTouch, in Touch touch, ReadOnlySpan<KeyAnswer> keys, int screenWidth, int screenHeight)
+    /// <param name="focusLost">The window's input went elsewhere as the game asked.</param>
+    /// <param name="pads">The pad's buttons that read yes.</param>
+    /// <param name="axes">The pad's axes read away from rest.</param>
+    /// <param name="used">The device used last, as the game was told.</param>
+    public void Write(float seconds, bool hasTouch, in Touch touch, ReadOnlySpan<KeyAnswer> keys, int screenWidth, int screenHeight,
+        bool focusLost = false, ReadOnlySpan<PadAnswer> pads = default, ReadOnlySpan<AxisReading> axes = default, InputDevice used = InputDevice.Pointer)
     {
-        // The most one frame takes: flags, extras, three floats, the size, and the keys' varints.
-        Reserve(2 + 12 + 4 + 1 + keys.Length * 3);
+        // The most one frame takes: flags, extras, three floats, the size, the device, the counts, the keys' and buttons' varints, the axes.
+        Reserve(2 + 12 + 4 + 4 + keys.Length * 3 + pads.Length * 2 + axes.Length * 5);
         var span = bytes.AsSpan();
         var at = Length;
         var flagsAt = at++;
@@ -81,11 +91,13 @@ public sealed class ReplayStreamWriter
 
         var tookOver = hasTouch && touch.Phase != TouchPhase.Began && touch.Id != lastId;
         var resized = screenWidth != lastWidth || screenHeight != lastHeight;
-        if (tookOver || keys.Length > 0 || resized)
+        var usedChanged = used != lastUsed;
+        if (tookOver || keys.Length > 0 || resized || focusLost || pads.Length > 0 || axes.Length > 0 || usedChanged)
         {
             flags |= 1 << 6;
             var extrasAt = at++;
-            var extras = (tookOver ? 1 : 0) | (keys.Length > 0 ? 2 : 0) | (resized ? 4 : 0);
+            var extras = (tookOver ? 1 : 0) | (keys.Length > 0 ? 2 : 0) | (resized ? 4 : 0) | (focusLost ? 8 : 0)
+                | (pads.Length > 0 ? 16 : 0) | (axes.Length > 0 ? 32 : 0) | (usedChanged ? 64 : 0);
             if (keys.Length > 0)
             {
                 span[at++] = (byte)keys.Length;
@@ -102,6 +114,32 @@ public sealed class ReplayStreamWriter
                 at += 4;
                 lastWidth = screenWidth;
                 lastHeight = screenHeight;
+            }
+
+            if (pads.Length > 0)
+            {
+                span[at++] = (byte)pads.Length;
+                foreach (var pad in pads)
+                {
+                    at = WriteVarint(span, at, (uint)pad.Button * 2 + (uint)pad.Query);
+                }
+            }
+
+            if (axes.Length > 0)
+            {
+                span[at++] = (byte)axes.Length;
+                foreach (var axis in axes)
+                {
+                    span[at++] = (byte)axis.Axis;
+                    BinaryPrimitives.WriteSingleLittleEndian(span[at..], axis.Value);
+                    at += 4;
+                }
+            }
+
+            if (usedChanged)
+            {
+                span[at++] = (byte)used;
+                lastUsed = used;
             }
 
             span[extrasAt] = (byte)extras;

@@ -7,9 +7,11 @@ using Platform.UI;
 /// <summary>
 /// What a replay shows over the game: the replay badge with its controls (pause, double speed, leave),
 /// a ring where the recorded finger touches, and, when the replay no longer matches the game, a card
-/// that says so in place of the run. The controls answer the device's own mouse and keys (Space or P
-/// pauses, F doubles the speed, Backspace or X leaves), which the replayed game never sees; none of
-/// this catches the replayed touches, so they reach the game's own buttons as they did.
+/// that says so in place of the run. The controls answer the device's own mouse, keys and pad (Space,
+/// P or the pad's Start pause, F doubles the speed, Esc, the pad's B, Backspace or X leave), which the
+/// replayed game never sees: the game's pause screen opens in a replay only where the recorded run
+/// opened it. Losing the window's focus pauses the replay, as it pauses a climb. None of this catches
+/// the replayed touches, so they reach the game's own buttons as they did.
 /// </summary>
 public sealed class ReplayHud : Component
 {
@@ -36,7 +38,7 @@ public sealed class ReplayHud : Component
     public Platform.Audio.AudioClip? clickSE;
 
     private readonly List<Touch> touches = new(4);
-    private readonly bool[] wasDown = new bool[6];
+    private readonly bool[] wasDown = new bool[8];
     private UIImage? pressed;
     private bool shownPaused;
     private bool shownFast;
@@ -67,9 +69,15 @@ public sealed class ReplayHud : Component
         }
 
         var parted = player.Outcome == ReplayOutcome.Parted;
-        if (Rising(device, 0, Key.Space) | Rising(device, 1, Key.P) && !parted)
+        if (Rising(device, 0, Key.Space) | Rising(device, 1, Key.P) | Rising(device, 6, PadButton.Start) && !parted)
         {
             player.IsPaused = !player.IsPaused;
+        }
+
+        // Focus leaving pauses (unless a script plays on whichever window has it); its return does not resume.
+        if (device is { HasFocus: false } && (player.pause?.pausesOnFocusLoss ?? true) && !parted)
+        {
+            player.IsPaused = true;
         }
 
         if (Rising(device, 2, Key.F) && !parted)
@@ -77,7 +85,8 @@ public sealed class ReplayHud : Component
             player.IsFast = !player.IsFast;
         }
 
-        if (Rising(device, 3, Key.Backspace) | Rising(device, 4, Key.X) | (Rising(device, 5, Key.Enter) && parted))
+        // Escape (the pad's B too) is back, as on the records panel the replay came from.
+        if (Rising(device, 3, Key.Backspace) | Rising(device, 4, Key.X) | Rising(device, 7, Key.Escape) | (Rising(device, 5, Key.Enter) && parted))
         {
             player.Leave();
         }
@@ -187,9 +196,12 @@ public sealed class ReplayHud : Component
 
     // A key that went down since the last look: read from its held state, so several looks in one
     // window frame see one press.
-    private bool Rising(IInputSource? device, int slot, Key key)
+    private bool Rising(IInputSource? device, int slot, Key key) => Rising(slot, device?.IsKeyDown(key) ?? false);
+
+    private bool Rising(IInputSource? device, int slot, PadButton button) => Rising(slot, device?.IsPadButtonDown(button) ?? false);
+
+    private bool Rising(int slot, bool down)
     {
-        var down = device?.IsKeyDown(key) ?? false;
         var rising = down && !wasDown[slot];
         wasDown[slot] = down;
         return rising;

@@ -67,7 +67,15 @@ public sealed class InputState
     public void SetSource(IInputSource? inputSource) => source = inputSource;
 
     /// <summary>False while the source says the player's input goes elsewhere (the window lost focus).</summary>
-    public bool HasFocus => source?.HasFocus ?? true;
+    public bool HasFocus
+    {
+        get
+        {
+            var answer = source?.HasFocus ?? true;
+            Tap?.FocusRead(answer);
+            return answer;
+        }
+    }
 
     /// <summary>
     /// True when <paramref name="key"/> went down since the previous frame, the input is not held and no one
@@ -94,6 +102,20 @@ public sealed class InputState
     {
         var answer = source?.IsKeyDown(key) ?? false;
         Tap?.KeyRead(key, KeyQuery.Down, answer);
+        return answer;
+    }
+
+    private bool SourceWasPadButtonPressed(PadButton button)
+    {
+        var answer = source?.WasPadButtonPressed(button) ?? false;
+        Tap?.PadButtonRead(button, KeyQuery.Pressed, answer);
+        return answer;
+    }
+
+    private bool SourceIsPadButtonDown(PadButton button)
+    {
+        var answer = source?.IsPadButtonDown(button) ?? false;
+        Tap?.PadButtonRead(button, KeyQuery.Down, answer);
         return answer;
     }
 
@@ -130,15 +152,33 @@ public sealed class InputState
     public bool IsPadConnected => source?.IsPadConnected ?? false;
 
     /// <summary>The device the player used last (touches when there is no source).</summary>
-    public InputDevice LastUsed => source?.LastUsed ?? InputDevice.Pointer;
+    public InputDevice LastUsed
+    {
+        get
+        {
+            var answer = source?.LastUsed ?? InputDevice.Pointer;
+            Tap?.LastUsedRead(answer);
+            return answer;
+        }
+    }
 
     /// <summary>As <see cref="WasKeyPressed"/>, for a button of the gamepad.</summary>
-    public bool WasPadButtonPressed(PadButton button) => firstStep && Holder == null && !keysSpent && (source?.WasPadButtonPressed(button) ?? false);
+    public bool WasPadButtonPressed(PadButton button) => firstStep && Holder == null && !keysSpent && SourceWasPadButtonPressed(button);
 
-    public bool IsPadButtonDown(PadButton button) => Holder == null && (source?.IsPadButtonDown(button) ?? false);
+    public bool IsPadButtonDown(PadButton button) => Holder == null && SourceIsPadButtonDown(button);
 
     /// <summary>Where a gamepad axis stands, raw; 0 without a pad, and while the input is held.</summary>
-    public float GetPadAxis(PadAxis axis) => Holder == null ? source?.GetPadAxis(axis) ?? 0f : 0f;
+    public float GetPadAxis(PadAxis axis)
+    {
+        if (Holder != null)
+        {
+            return 0f;
+        }
+
+        var value = source?.GetPadAxis(axis) ?? 0f;
+        Tap?.PadAxisRead(axis, value);
+        return value;
+    }
 
     internal void BeginFrame(bool firstStepOfFrame)
     {

@@ -3,20 +3,25 @@ using Platform.Input;
 
 namespace Game.Tests.records;
 
-/// <summary>The replay's frames read back exactly as written: touches, times, keys and view sizes, whatever changes when.</summary>
+/// <summary>The replay's frames read back exactly as written: touches, times, keys, the pad, the focus, the device and view sizes, whatever changes when.</summary>
 public sealed class ReplayStreamTests
 {
-    private readonly record struct Written(float Seconds, bool HasTouch, Touch Touch, KeyAnswer[] Keys, int Width, int Height);
+    private readonly record struct Written(float Seconds, bool HasTouch, Touch Touch, KeyAnswer[] Keys, int Width, int Height,
+        PadAnswer[]? Pads = null, AxisReading[]? Axes = null, bool FocusLost = false, InputDevice Used = InputDevice.Pointer)
+    {
+        public void To(ReplayStreamWriter writer) => writer.Write(Seconds, HasTouch, Touch, Keys, Width, Height, FocusLost, Pads, Axes, Used);
+    }
 
     private static readonly Written[] Frames =
     [
         new(1f / 60f, false, default, [], 540, 960),
         new(1f / 60f, true, new Touch(7, new Vector2(270f, 700f), TouchPhase.Began), [], 540, 960),
         new(0.0171f, true, new Touch(7, new Vector2(283.25f, 700f), TouchPhase.Moved), [new(Key.Enter, KeyQuery.Pressed)], 540, 960),
-        new(0.0171f, true, new Touch(7, new Vector2(283.25f, 700f), TouchPhase.Stationary), [], 540, 960),
-        new(1f / 3f, true, new Touch(-1, new Vector2(283.25f, 701.5f), TouchPhase.Moved), [new(Key.M, KeyQuery.Pressed), new(Key.Space, KeyQuery.Down)], 720, 1280),
-        new(0f, true, new Touch(-1, new Vector2(-0f, 1e-7f), TouchPhase.Ended), [], 720, 1280),
-        new(0.0166f, false, default, [new(Key.KeypadEnter, KeyQuery.Down)], 720, 1280),
+        new(0.0171f, true, new Touch(7, new Vector2(283.25f, 700f), TouchPhase.Stationary), [], 540, 960,
+            [new(PadButton.Start, KeyQuery.Pressed), new(PadButton.DPadRight, KeyQuery.Down)], [new(PadAxis.LeftX, -0.75f)], Used: InputDevice.Gamepad),
+        new(1f / 3f, true, new Touch(-1, new Vector2(283.25f, 701.5f), TouchPhase.Moved), [new(Key.M, KeyQuery.Pressed), new(Key.Space, KeyQuery.Down)], 720, 1280, Used: InputDevice.Gamepad),
+        new(0f, true, new Touch(-1, new Vector2(-0f, 1e-7f), TouchPhase.Ended), [], 720, 1280, FocusLost: true, Used: InputDevice.Keyboard),
+        new(0.0166f, false, default, [new(Key.KeypadEnter, KeyQuery.Down)], 720, 1280, Axes: [new(PadAxis.RightTrigger, 1f), new(PadAxis.LeftY, 0.5f)]),
         new(0.0166f, true, new Touch(8, new Vector2(1f, 2f), TouchPhase.Cancelled), [], 540, 960),
     ];
 
@@ -25,7 +30,7 @@ public sealed class ReplayStreamTests
         var writer = new ReplayStreamWriter(capacity: 4);
         foreach (var f in Frames)
         {
-            writer.Write(f.Seconds, f.HasTouch, f.Touch, f.Keys, f.Width, f.Height);
+            f.To(writer);
         }
 
         return writer;
@@ -48,6 +53,9 @@ public sealed class ReplayStreamTests
             Assert.Equal(f.HasTouch, frame.HasTouch);
             Assert.Equal((f.Width, f.Height), (frame.ScreenWidth, frame.ScreenHeight));
             Assert.Equal(f.Keys, reader.Keys.ToArray());
+            Assert.Equal(f.Pads ?? [], reader.Pads.ToArray());
+            Assert.Equal(f.Axes ?? [], reader.Axes.ToArray());
+            Assert.Equal((f.FocusLost, f.Used), (frame.FocusLost, frame.LastUsed));
             if (f.HasTouch)
             {
                 Assert.Equal(f.Touch.Phase, frame.Phase);
@@ -77,7 +85,7 @@ public sealed class ReplayStreamTests
         var ends = new List<int>();
         foreach (var f in Frames)
         {
-            writer.Write(f.Seconds, f.HasTouch, f.Touch, f.Keys, f.Width, f.Height);
+            f.To(writer);
             ends.Add(writer.Length);
         }
 

@@ -26,6 +26,13 @@ public sealed class PromoVideoNetwork : IVideoAdNetwork
 
     public float RefillSeconds { get; }
 
+    /// <summary>Seconds until the next video is ready (0: one is); set, it puts a wait back (a replay starts with the one its run met).</summary>
+    public double SecondsToNextVideo
+    {
+        get => Math.Max(0.0, nextVideoAt - reel.Time.UnscaledTime);
+        set => nextVideoAt = reel.Time.UnscaledTime + Math.Max(0.0, value);
+    }
+
     public bool IsSupported => true;
 
     public bool IsInitialized => initializedFrame >= 0 && reel.Time.FrameCount > initializedFrame;
