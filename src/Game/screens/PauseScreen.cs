@@ -210,6 +210,13 @@ public class PauseScreen : Component
     public void Close()
     {
         counting = false;
+        if (inSettings)
+        {
+            // The settings opened from here go too, and do not bring the menu back as they close.
+            inSettings = false;
+            settings?.Close();
+        }
+
         screen.SetActive(false);
         Time.IsPaused = false;
         Time.StillUntilInput = false;

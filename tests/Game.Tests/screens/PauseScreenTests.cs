@@ -152,6 +152,24 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void Closed_from_outside_with_the_settings_open_both_go_and_the_menu_does_not_come_back()
+    {
+        var fx = Climbing();
+        var pause = Pause(fx);
+        var panel = fx.Parts.Desktop.SettingsScreen.Panel;
+        pause.Open();
+        fx.Tap(pause.buttons[pause.settingsButton]);
+        fx.Step(20);
+        Assert.True(panel.IsOpen && pause.IsOpen);
+
+        pause.Close(); // as leaving a replay does
+        fx.Step(30);
+        Assert.False(panel.IsOpen);
+        Assert.False(pause.IsOpen);
+        Assert.False(fx.Scene.Time.IsPaused);
+    }
+
+    [Fact]
     public void Away_from_a_climb_focus_loss_does_not_pause_and_Resume_goes_on_at_once()
     {
         var fx = new RunFixture();
