@@ -60,7 +60,7 @@ public sealed class CreatureContent
         var beard = Feature(headObj, "Beard", art.Beard, layout.BeardOffset, layout.BeardOrder);
         var leftEye = Feature(headObj, "LeftEye", art.Eye, layout.LeftEye, layout.EyeOrder, hidden: false);
         var rightEye = Feature(headObj, "RightEye", art.Eye, layout.RightEye, layout.EyeOrder, hidden: false);
-        var crest = Display(Child(headObj, "Crest", CrestOffset), art.Crests[0], layout.HeadOrder + 1);
+        var crest = Display(Child(headObj, "Crest", CrestOffset), art.Crests[0], layout.CrestOrder);
         var leftPupil = Display(Child(leftEye.SceneObject, "Pupil", new Vector2(0f, layout.PupilY)), art.Pupil, layout.PupilOrder);
         var rightPupil = Display(Child(rightEye.SceneObject, "Pupil", new Vector2(0f, layout.PupilY)), art.Pupil, layout.PupilOrder);
 

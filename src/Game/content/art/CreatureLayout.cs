@@ -63,6 +63,9 @@ public sealed record CreatureLayout
 
     public int BeardOrder { get; init; } = 47;
 
+    /// <summary>The colour's badge on the crown, over a shop head's decoration (which draws just above the head).</summary>
+    public int CrestOrder { get; init; } = 47;
+
     public int EyeOrder { get; init; } = 48;
 
     public int PupilOrder { get; init; } = 49;
