@@ -34,7 +34,10 @@ public static class DesktopRunner
             return ExitCodes.Ok;
         }
 
-        var run = new RunContext<TContent>(options, game, new CountingLog(new ConsoleLog()), Stopwatch.StartNew(), options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        // The console gets every line as it comes; the log file, in the data folder, once the folder is the run's.
+        var fileLog = new FileLog(new ConsoleLog());
+        var run = new RunContext<TContent>(options, game, fileLog, new CountingLog(fileLog), Stopwatch.StartNew(), options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        using var lastWords = LastWords.Watch(fileLog, game.Product.Name);
         // Ctrl+C and SIGTERM end the run as Quit does, through the flush of the progress at its end.
         using var signals = QuitSignals.Listen();
         try
@@ -43,8 +46,20 @@ public static class DesktopRunner
         }
         catch (Exception e)
         {
-            stderr.WriteLine($"{game.Product.Name} stopped with an error: {e}");
+            // A start-up that failed before the folder was the run's still leaves its reason in the folder's log.
+            if (!fileLog.IsDecided && run.DataFolder() is { } folder)
+            {
+                ClaimFolder(run, folder);
+            }
+
+            Tell(run, stderr, $"{game.Product.Name} stopped with an error: {e}");
             return ExitCodes.Failed;
+        }
+        finally
+        {
+            // The log is complete before the folder is let go, so the next game on it appends after the last line.
+            fileLog.Dispose();
+            run.FolderLock?.Dispose();
         }
     }
 
@@ -94,8 +109,10 @@ public static class DesktopRunner
         {
             audio.Dispose();
             atlas.Dispose();
-            stderr.WriteLine(error);
-            stderr.WriteLine($"Run with --headless to play without a window, or under a virtual display: xvfb-run -a {ProgramName(run.Game.Product)} ...");
+            // Started from the desktop, the log file is the only place this can be read.
+            ClaimFolder(run, device.Result.Folders.PersistentDataPath);
+            Tell(run, stderr, error);
+            Tell(run, stderr, $"Run with --headless to play without a window, or under a virtual display: xvfb-run -a {ProgramName(run.Game.Product)} ...");
             return ExitCodes.NoDisplay;
         }
 
@@ -113,8 +130,7 @@ public static class DesktopRunner
             }
 
             var facts = DeviceForFonts(device.Result, text, run.Log);
-            using var folder = DataFolderLock.Claim(facts.Folders.PersistentDataPath, run.Game.Product, run.Log, out var refusal);
-            if (refusal != null)
+            if (ClaimFolder(run, facts.Folders.PersistentDataPath) is { } refusal)
             {
                 stderr.WriteLine(Refused(refusal));
                 MessageScreen.Show(window, text, run.Log, $"{run.Game.Product.Name} is already running", Refused(refusal), TimeSpan.FromSeconds(20), run.Options.Frames, run.Options.ScreenshotPath);
@@ -146,7 +162,7 @@ public static class DesktopRunner
                 run.Log.Info($"Frame log written to {run.Options.FrameLogPath} ({host.FrameLog.Count} frames).");
             }
 
-            return Conclude(run, host.Scene, FinishSaving(store, stderr), stdout, stderr);
+            return Conclude(run, host.Scene, FinishSaving(run, store, stderr), stdout, stderr);
         }
     }
 
@@ -162,10 +178,12 @@ public static class DesktopRunner
     private static int RunHeadless<TContent>(RunContext<TContent> run, QuitSignals signals, TextWriter stdout, TextWriter stderr)
     {
         var product = run.Game.Product;
-        var dataFolder = run.Options.DataDirectory == null ? null : AppFolders.ResolveDataFolder(product, run.LaunchOptions, HostEnvironment.Capture());
-        string? refusal = null;
-        using var folder = dataFolder == null ? null : DataFolderLock.Claim(dataFolder, product, run.Log, out refusal);
-        if (refusal != null)
+        var dataFolder = run.DataFolder();
+        if (dataFolder == null)
+        {
+            run.FileLog.KeepConsoleOnly();
+        }
+        else if (ClaimFolder(run, dataFolder) is { } refusal)
         {
             stderr.WriteLine(Refused(refusal));
             return ExitCodes.FolderInUse;
@@ -189,7 +207,7 @@ public static class DesktopRunner
         host.Scene.NotifyQuitting();
         run.Log.Info($"Ran {frames} frames headless ({host.Scene.Time.TimeSinceStart:0.00} s of game time).");
         WriteReport(run, host.Scene, monitor);
-        return Conclude(run, host.Scene, FinishSaving(host.Scene.Services.Store, stderr), stdout, stderr);
+        return Conclude(run, host.Scene, FinishSaving(run, host.Scene.Services.Store, stderr), stdout, stderr);
     }
 
     /// <summary>The game's last word once the run has ended; a save that failed decides the exit code before what the game asks.</summary>
@@ -202,13 +220,42 @@ public static class DesktopRunner
     /// <summary>The line for a game refused its data folder: why, and what to do.</summary>
     private static string Refused(string refusal) => $"{refusal} Close it first, or give this one another folder with --data-dir.";
 
+    /// <summary>
+    /// Takes the data folder's lock for the rest of the run and starts the log file in it, headed by
+    /// the launch's line. Another game's folder: the one line for the player, and no file, so that
+    /// game's log is left as it is. A folder that cannot be locked at all is played on, as
+    /// <see cref="DataFolderLock.Claim"/> says, and logged to if it can be.
+    /// </summary>
+    private static string? ClaimFolder<TContent>(RunContext<TContent> run, string folder)
+    {
+        var product = run.Game.Product;
+        var held = DataFolderLock.Claim(folder, product, run.Log, out var refusal);
+        if (refusal != null)
+        {
+            run.FileLog.KeepConsoleOnly();
+            return refusal;
+        }
+
+        run.FolderLock = held;
+        var full = Path.GetFullPath(folder);
+        run.FileLog.Open(Path.Combine(full, product.LogFileName), LaunchHeader.Line(product, AppVersion.FromEntryAssembly(), full, run.Options.Arguments));
+        return null;
+    }
+
+    /// <summary>A line for the player on standard error, kept in the log file too.</summary>
+    private static void Tell<TContent>(RunContext<TContent> run, TextWriter stderr, string line)
+    {
+        stderr.WriteLine(line);
+        run.FileLog.RecordError(line);
+    }
+
     /// <summary>At quit: every save on disk, or a line on why not and an exit code that says so.</summary>
-    private static int FinishSaving(PersistentStore store, TextWriter stderr)
+    private static int FinishSaving<TContent>(RunContext<TContent> run, PersistentStore store, TextWriter stderr)
     {
         var saved = store.Close(out var problem);
         if (!saved)
         {
-            stderr.WriteLine(problem);
+            Tell(run, stderr, problem!);
         }
 
         return saved ? ExitCodes.Ok : ExitCodes.ProgressNotSaved;
@@ -361,8 +408,29 @@ public static class DesktopRunner
     }
 
     /// <summary>One launch's settings and what it keeps count of.</summary>
-    private sealed record RunContext<TContent>(RunOptions Options, GameSetup<TContent> Game, CountingLog Log, Stopwatch Wall, ulong Seed)
+    private sealed record RunContext<TContent>(RunOptions Options, GameSetup<TContent> Game, FileLog FileLog, CountingLog Log, Stopwatch Wall, ulong Seed)
     {
         public LaunchOptions LaunchOptions { get; } = new() { DataDirectory = Options.DataDirectory };
+
+        /// <summary>The data folder's lock, held from the claim to the end of the run.</summary>
+        public DataFolderLock? FolderLock { get; set; }
+
+        /// <summary>The run's data folder: headless only when one was given (a test or soak never touches the player's); none when it cannot be told.</summary>
+        public string? DataFolder()
+        {
+            if (Options.Headless && Options.DataDirectory == null)
+            {
+                return null;
+            }
+
+            try
+            {
+                return AppFolders.ResolveDataFolder(Game.Product, LaunchOptions, HostEnvironment.Capture());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            {
+                return null;
+            }
+        }
     }
 }

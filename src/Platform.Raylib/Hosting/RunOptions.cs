@@ -18,6 +18,9 @@ public sealed record RunOptions
     /// <returns>Whether the option is the reader's.</returns>
     public delegate bool OptionReader(string name, Func<string?> value, out string error);
 
+    /// <summary>The command line as given, for the log's first line.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = [];
+
     public string? DataDirectory { get; init; }
 
     public ulong? Seed { get; init; }
@@ -45,7 +48,7 @@ public sealed record RunOptions
     /// <summary>Reads the arguments, offering each option the runner does not know to <paramref name="game"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static RunOptions? Parse(IReadOnlyList<string> args, OptionReader? game, out string error)
     {
-        var options = new RunOptions();
+        var options = new RunOptions { Arguments = [.. args] };
         var seen = new HashSet<string>(StringComparer.Ordinal);
         error = "";
         for (var i = 0; i < args.Count; i++)

@@ -1,170 +1,115 @@
-using System.Globalization;
-using System.Text;
-
 namespace Platform.Device;
 
 /// <summary>
-/// Writes each line, stamped with local time and level, to the console and to a log file (the
-/// product's <see cref="Product.LogFileName"/> in the data folder). The file is rotated when it would pass <see cref="MaxBytes"/>, keeping
-/// <see cref="KeptFiles"/> older files (".1" the newest). Logging never throws: when the file
-/// cannot be written the console still gets every line and the failure is reported there once.
+/// Writes each line to the console at once, as it comes, and to a log file (the product's
+/// <see cref="Product.LogFileName"/> in the data folder) stamped with local time and level, through a
+/// thread of its own (<see cref="LogFileWriter"/>): a line logged in a frame costs it no disk and no
+/// allocation beyond the line itself. Lines logged before the file is known (<see cref="Open"/>) are
+/// held and written after the launch's first line; a run that keeps no file says so
+/// (<see cref="KeepConsoleOnly"/>). The file is rotated when it would pass <see cref="MaxBytes"/>,
+/// keeping <see cref="KeptFiles"/> older files (".1" the newest). Logging never throws: when the file
+/// cannot be written the console still gets every line and the failure is said there once.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const long DefaultMaxBytes = 1024 * 1024;
     public const int DefaultKeptFiles = 3;
 
-    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>How many lines may wait for the file: the start-up's before it is known, a burst the disk is slow to take.</summary>
+    public const int DefaultCapacity = 4096;
 
+    /// <summary>How long closing waits for the disk to take the last lines.</summary>
+    public static readonly TimeSpan CloseTimeout = LogFileWriter.CloseTimeout;
+
+    // Holds the console's line and the file's hand-over together, so both get the lines in one order.
     private readonly object gate = new();
+    private readonly ILog console;
     private readonly TimeProvider time;
-    private readonly TextWriter consoleOut;
-    private readonly TextWriter consoleError;
-    private StreamWriter? writer;
-    private long fileBytes;
-    private bool fileFailed;
-    private bool disposed;
+    private readonly LogFileWriter writer;
+    private readonly DateTimeOffset started;
 
-    /// <param name="filePath">The log file; it and its folder are created when the first line is written.</param>
-    /// <param name="consoleOut">Information lines besides the file; <see cref="Console.Out"/> when omitted.</param>
-    /// <param name="consoleError">Error lines besides the file; <see cref="Console.Error"/> when omitted.</param>
-    public FileLog(
-        string filePath,
-        TimeProvider? time = null,
-        TextWriter? consoleOut = null,
-        TextWriter? consoleError = null,
-        long maxBytes = DefaultMaxBytes,
-        int keptFiles = DefaultKeptFiles)
+    /// <param name="console">Gets every line as it is logged (information and errors as it tells them apart).</param>
+    /// <param name="capacity">How many lines may wait to be written.</param>
+    public FileLog(ILog console, TimeProvider? time = null, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles, int capacity = DefaultCapacity)
+        : this(console, time, maxBytes, keptFiles, capacity, openFile: null)
     {
-        FilePath = Path.GetFullPath(filePath);
-        this.time = time ?? TimeProvider.System;
-        this.consoleOut = consoleOut ?? Console.Out;
-        this.consoleError = consoleError ?? Console.Error;
-        MaxBytes = Math.Max(1, maxBytes);
-        KeptFiles = Math.Max(0, keptFiles);
     }
 
-    public string FilePath { get; }
+    /// <param name="openFile">Opens the file for appending (a test's seam); a file stream when null.</param>
+    internal FileLog(ILog console, TimeProvider? time, long maxBytes, int keptFiles, int capacity, Func<string, Stream>? openFile)
+    {
+        this.console = console;
+        this.time = time ?? TimeProvider.System;
+        started = this.time.GetUtcNow();
+        writer = new LogFileWriter(this.time, console, maxBytes, keptFiles, capacity, openFile);
+    }
 
-    public long MaxBytes { get; }
+    /// <summary>The log file, once opened; null before and for a run that keeps none.</summary>
+    public string? FilePath => writer.FilePath;
 
-    public int KeptFiles { get; }
+    public long MaxBytes => writer.MaxBytes;
+
+    public int KeptFiles => writer.KeptFiles;
+
+    /// <summary>Whether <see cref="Open"/> or <see cref="KeepConsoleOnly"/> has been called.</summary>
+    public bool IsDecided => writer.IsDecided;
+
+    /// <summary>The file could not be written: the rest of the run logs to the console only.</summary>
+    public bool HasFailed => writer.HasFailed;
+
+    internal int WriterThreadId => writer.WriterThreadId;
 
     /// <summary>The path of the <paramref name="index"/>-th older file (1 is the most recent).</summary>
-    public string RotatedPath(int index) => FilePath + "." + index.ToString(CultureInfo.InvariantCulture);
+    public string RotatedPath(int index) => writer.RotatedPath(index);
 
-    public void Info(string message) => Write("INFO", message, consoleOut);
+    /// <summary>
+    /// Starts the file at <paramref name="filePath"/> (its folder is made when the first line is
+    /// written): <paramref name="firstLine"/>, stamped with the time this log was made, then every line
+    /// logged so far. Once only; a run that kept no file keeps none.
+    /// </summary>
+    public void Open(string filePath, string? firstLine = null) =>
+        writer.Open(filePath, firstLine == null ? null : new LogFileWriter.Entry(started, IsError: false, firstLine));
 
-    public void Error(string message) => Write("ERROR", message, consoleError);
+    /// <summary>No file for this run (no data folder, or another game's): what is held is dropped, and the console alone gets the lines.</summary>
+    public void KeepConsoleOnly() => writer.KeepConsoleOnly();
 
-    public void Dispose()
+    public void Info(string message) => Write(isError: false, message, toConsole: true);
+
+    public void Error(string message) => Write(isError: true, message, toConsole: true);
+
+    /// <summary>An error line for the file alone, for what the console has been told already (by the caller, or by the runtime as it ends the process).</summary>
+    public void RecordError(string message) => Write(isError: true, message, toConsole: false);
+
+    /// <summary>Waits until every line logged so far is in the file; false when <paramref name="timeout"/> passed first or no file is open yet.</summary>
+    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
+
+    /// <summary>Writes the lines still waiting (for at most <see cref="CloseTimeout"/>) and closes the file; later lines reach the console only.</summary>
+    public void Dispose() => writer.Dispose();
+
+    private void Write(bool isError, string message, bool toConsole)
     {
         lock (gate)
         {
-            disposed = true;
-            CloseFile();
-        }
-    }
-
-    private void Write(string level, string message, TextWriter console)
-    {
-        lock (gate)
-        {
-            var stamp = time.GetLocalNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
-            var line = $"{stamp} {level} {message}";
-            try
+            if (toConsole)
             {
-                console.WriteLine(line);
-            }
-            catch (Exception)
-            {
-                // A closed console must not stop the file from getting the line.
-            }
-
-            if (!disposed && !fileFailed)
-            {
-                WriteToFile(line);
-            }
-        }
-    }
-
-    private void WriteToFile(string line)
-    {
-        try
-        {
-            var bytes = Utf8.GetByteCount(line) + 1;
-            if (writer == null)
-            {
-                Open();
+                try
+                {
+                    if (isError)
+                    {
+                        console.Error(message);
+                    }
+                    else
+                    {
+                        console.Info(message);
+                    }
+                }
+                catch (Exception)
+                {
+                    // A closed console must not stop the file from getting the line.
+                }
             }
 
-            if (fileBytes > 0 && fileBytes + bytes > MaxBytes)
-            {
-                Rotate();
-                Open();
-            }
-
-            writer!.Write(line);
-            writer.Write('\n');
-            fileBytes += bytes;
+            writer.Add(time.GetUtcNow(), isError, message);
         }
-        catch (Exception e)
-        {
-            fileFailed = true;
-            CloseFile();
-            try
-            {
-                consoleError.WriteLine($"Log file {FilePath} cannot be written, logging to the console only: {e.Message}");
-            }
-            catch (Exception)
-            {
-                // Nowhere left to report to.
-            }
-        }
-    }
-
-    private void Open()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        fileBytes = stream.Length;
-        // Flushed at every line, so a crash keeps everything logged before it.
-        writer = new StreamWriter(stream, Utf8) { AutoFlush = true };
-    }
-
-    private void Rotate()
-    {
-        CloseFile();
-        if (KeptFiles == 0)
-        {
-            File.Delete(FilePath);
-            return;
-        }
-
-        File.Delete(RotatedPath(KeptFiles));
-        for (var i = KeptFiles - 1; i >= 1; i--)
-        {
-            var from = RotatedPath(i);
-            if (File.Exists(from))
-            {
-                File.Move(from, RotatedPath(i + 1), overwrite: true);
-            }
-        }
-
-        File.Move(FilePath, RotatedPath(1), overwrite: true);
-    }
-
-    private void CloseFile()
-    {
-        try
-        {
-            writer?.Dispose();
-        }
-        catch (Exception)
-        {
-            // Closing is best effort; every line was already flushed.
-        }
-
-        writer = null;
     }
 }
