@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace SceneBench;
 
-/// <summary>The command line: <c>scene</c>, <c>chain</c>, <c>game</c>, <c>store</c> or <c>all</c>, then optional settings.</summary>
+/// <summary>The command line: <c>scene</c>, <c>chain</c>, <c>game</c>, <c>store</c>, <c>log</c> or <c>all</c>, then optional settings.</summary>
 public sealed class BenchOptions
 {
     public const string Usage =
-        "usage: SceneBench [scene|chain|game|store|all] [--frames N] [--warmup N] [--warmup-seconds S] [--without part,part...]\n" +
+        "usage: SceneBench [scene|chain|game|store|log|all] [--frames N] [--warmup N] [--warmup-seconds S] [--without part,part...]\n" +
         "parts: sprites, contacts, ui, touch, tweens, particles, clips, renderer (the game leaves out only the renderer)";
 
     public bool RunScene { get; private set; }
@@ -17,6 +17,9 @@ public sealed class BenchOptions
 
     /// <summary>Saves of the persistent store on the disk; not part of <c>all</c>, which measures frames.</summary>
     public bool RunStore { get; private set; }
+
+    /// <summary>Lines of the log file on the disk; not part of <c>all</c> either.</summary>
+    public bool RunLog { get; private set; }
 
     public int Frames { get; private set; } = 10_000;
 
@@ -46,6 +49,7 @@ public sealed class BenchOptions
                 case "chain":
                 case "game":
                 case "store":
+                case "log":
                 case "all":
                     mode = arg;
                     break;
@@ -99,6 +103,7 @@ public sealed class BenchOptions
         options.RunChain = mode is "chain" or "all";
         options.RunGame = mode is "game" or "all";
         options.RunStore = mode is "store";
+        options.RunLog = mode is "log";
         return options;
     }
 

@@ -34,6 +34,11 @@ if (options.RunStore)
     RunStore(failures);
 }
 
+if (options.RunLog)
+{
+    RunLog(failures);
+}
+
 foreach (var failure in failures)
 {
     Console.Error.WriteLine("check failed: " + failure);
@@ -151,8 +156,11 @@ static void RunGame(BenchOptions options, List<string> failures)
 static void RunGameIn(string data, BenchOptions options, List<string> failures)
 {
     var bench = GameBench.Build(GamePlayers.Make(), options.Parts.HasFlag(Parts.Renderer), seed: 7, storeFolder: data);
+    using var logFile = bench.LogFile;
     var warmed = bench.WarmUp(options.WarmupFrames, options.WarmupSeconds, maxFrames: 200_000);
+    var linesBefore = bench.Log.InfoLines;
     var stats = bench.Measure(warmed, options.GameFrames);
+    var linesLogged = bench.Log.InfoLines - linesBefore;
     Print("game_frame_us_median", stats.MedianMicroseconds, "0.00");
     Print("game_alloc_bytes_per_frame", stats.CountedBytesPerFrame, "0.###");
     Console.Error.WriteLine(
@@ -164,7 +172,7 @@ static void RunGameIn(string data, BenchOptions options, List<string> failures)
         $"{stats.ExcludedBytes} bytes in them; {stats.CountedBytes} bytes in the other {stats.Frames - stats.ExcludedFrames}");
     Console.Error.WriteLine(
         $"game: {stats.RunsStarted} runs played from home, {stats.Revives} revives, {stats.Videos} videos, {stats.Losses} losses, best score {stats.BestScore}, now {bench.Parts.Map.scoreCount}; " +
-        $"the player allocated {stats.PlayerBytes} bytes between frames (not counted)");
+        $"the player allocated {stats.PlayerBytes} bytes between frames (not counted); {linesLogged} lines logged to the log file in the measured frames");
 
     var counted = new List<string>();
     var excluded = new List<string>();
@@ -189,7 +197,7 @@ static void RunGameIn(string data, BenchOptions options, List<string> failures)
         Console.Error.WriteLine($"game: {excludedFrames} excluded frames allocated; {string.Join(", ", excluded)}{(excludedFrames > excluded.Count ? ", ..." : string.Empty)}");
     }
 
-    CheckLog(bench.Host, "game", failures);
+    CheckErrors(bench.Log.Errors, "game", failures);
     if (stats.RunsStarted == 0 || stats.Losses == 0)
     {
         failures.Add($"game: {stats.RunsStarted} runs started and {stats.Losses} lost while measured");
@@ -211,6 +219,11 @@ static void RunGameIn(string data, BenchOptions options, List<string> failures)
     {
         failures.Add($"game: the saved progress did not reach {data}: {store.SaveProblem}");
     }
+
+    if (logFile != null && (!logFile.Flush(TimeSpan.FromSeconds(10)) || logFile.HasFailed))
+    {
+        failures.Add($"game: the log file {logFile.FilePath} did not take every line");
+    }
 }
 
 static void RunStore(List<string> failures)
@@ -226,6 +239,22 @@ static void RunStore(List<string> failures)
     if (result.FailedFlushes > 0)
     {
         failures.Add($"store: {result.FailedFlushes} saves did not reach the disk");
+    }
+}
+
+static void RunLog(List<string> failures)
+{
+    var result = LogBench.Run(lines: 2000, warmup: 200);
+    Print("log_line_us_median", result.LineMicrosecondsMedian, "0.00");
+    Print("log_line_alloc_bytes", result.AllocatedBytesPerLine, "0.##");
+    Print("log_written_ms_median", result.WrittenMillisecondsMedian, "0.000");
+    Print("log_written_ms_max", result.WrittenMillisecondsMax, "0.00");
+    Console.Error.WriteLine(
+        $"log: {result.Lines} lines, each waited for until in the file; the slowest hand-over took " +
+        $"{result.LineMicrosecondsMax.ToString("0.00", CultureInfo.InvariantCulture)} us");
+    if (result.LinesInFile != 2000 + 200 + 1)
+    {
+        failures.Add($"log: the file holds {result.LinesInFile} lines, not every line logged and the first");
     }
 }
 
@@ -249,7 +278,11 @@ static void ReportAllocations(string what, FrameStats stats)
 static void CheckLog(HeadlessHost host, string what, List<string> failures)
 {
     // A component that throws every frame is logged, not fatal: the run would time the error path.
-    var errors = host.Log is BenchLog bench ? bench.Errors : ((RecordingLog)host.Log).Errors;
+    CheckErrors(host.Log is BenchLog bench ? bench.Errors : ((RecordingLog)host.Log).Errors, what, failures);
+}
+
+static void CheckErrors(IReadOnlyList<string> errors, string what, List<string> failures)
+{
     if (errors.Count > 0)
     {
         failures.Add($"{what}: {errors.Count} errors logged, the first: {errors[0]}");

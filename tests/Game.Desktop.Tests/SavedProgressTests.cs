@@ -73,6 +73,14 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal(figures.GetProperty("diamonds").GetDouble(), stored.GetInt("DiamodCount"));
         Assert.Equal(figures.GetProperty("bestScore").GetDouble(), stored.GetInt("BestScore"));
         Assert.Equal(1, stored.GetInt("tutorial"));
+
+        // The first game's log is its own, from its first line to the signal's end; the second wrote nothing to it.
+        var log = File.ReadAllLines(Path.Combine(folder, ChromaClimbScene.Product.LogFileName));
+        Assert.Contains(" INFO Chroma Climb ", Assert.Single(log, l => l.Contains(" started on ", StringComparison.Ordinal)));
+        Assert.Contains(" started on ", log[0]);
+        Assert.DoesNotContain(log, l => l.Contains("5000", StringComparison.Ordinal) || l.Contains("already running", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains(" INFO Ran ", StringComparison.Ordinal) && l.Contains(" frames headless", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(folder, ChromaClimbScene.Product.LogFileName + ".1")));
     }
 
     [Fact]
@@ -104,5 +112,12 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal(ExitCodes.ProgressNotSaved, code);
         Assert.Contains("Progress could not be saved", errors.ToString());
         Assert.Contains("is a folder, not a file", errors.ToString());
+
+        // Started from the desktop, the player has no terminal: the log file in the data folder tells all of it.
+        var log = File.ReadAllLines(Path.Combine(folder, ChromaClimbScene.Product.LogFileName));
+        Assert.EndsWith($"; data folder {folder}; options: --headless --autoplay --frames 3000 --data-dir {folder}", log[0]);
+        Assert.Contains(log, l => l.Contains(" ERROR The store cannot be read or saved: ", StringComparison.Ordinal) && l.EndsWith("is a folder, not a file.", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains(" ERROR Could not save ", StringComparison.Ordinal));
+        Assert.Contains(" ERROR Progress could not be saved: ", log[^1]);
     }
 }

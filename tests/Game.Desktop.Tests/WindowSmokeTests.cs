@@ -142,10 +142,16 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void WithoutADisplayTheWindowModeSaysWhatToDoAndExitsWithTwo()
     {
-        var result = ProgramProcess.Run(["--frames", "5"], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var data = Path.Combine(folder, "data");
+        var result = ProgramProcess.Run(["--frames", "5", "--data-dir", data], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(ExitCodes.NoDisplay, result.ExitCode);
         Assert.Contains("--headless", result.Errors);
         Assert.Contains("xvfb-run", result.Errors);
+
+        // Started from a desktop entry, the log file is where this can be read.
+        var log = File.ReadAllText(Path.Combine(data, ChromaClimbScene.Product.LogFileName));
+        Assert.Contains(" started on ", log);
+        Assert.Contains(" ERROR Run with --headless to play without a window", log);
     }
 
     private static unsafe Raylib_cs.Color[] ReadPixels(Image image)

@@ -14,7 +14,8 @@ namespace SceneBench.Game;
 /// climb (Play, a revive, the reset of a retry) or take an invincibility pickup are kept out of the
 /// allocation average: they clone rows, or add the invincibility's component, by design. The player
 /// acts between frames, outside both. Saved progress goes to a real data folder, so the frames
-/// measured include handing each save to the store's writer thread. A gamepad is plugged in and is the
+/// measured include handing each save to the store's writer thread, and every line logged goes, as
+/// in the program, through a log file in that folder, written on the log's own thread. A gamepad is plugged in and is the
 /// device in use, so the frames read it and keep the focus on the buttons between runs.
 /// </summary>
 public sealed class GameBench
@@ -23,15 +24,23 @@ public sealed class GameBench
     private long newestRow = -1;
     private int bestScore;
 
-    private GameBench(HeadlessHost host, GameSceneParts parts, IGamePlayer player, RecordingRenderer? renderer)
+    private GameBench(HeadlessHost host, GameSceneParts parts, IGamePlayer player, RecordingRenderer? renderer, BenchLog log, FileLog? logFile)
     {
         Host = host;
+        Log = log;
+        LogFile = logFile;
         Parts = parts;
         this.player = player;
         Renderer = renderer;
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Where the lines logged end up besides the file: the errors kept, the others counted.</summary>
+    public BenchLog Log { get; }
+
+    /// <summary>The log file in the data folder, when the progress is kept in one; closed by whoever made the bench.</summary>
+    public FileLog? LogFile { get; }
 
     public GameSceneParts Parts { get; }
 
@@ -46,7 +55,10 @@ public sealed class GameBench
     public static GameBench Build(IGamePlayer player, bool withRenderer, ulong seed, string? storeFolder = null)
     {
         // Online, as a headless run of the program is, so the player watches videos too.
-        var log = new BenchLog();
+        var benchLog = new BenchLog();
+        var logFile = storeFolder == null ? null : new FileLog(benchLog);
+        logFile?.Open(Path.Combine(storeFolder!, BenchProduct.Value.LogFileName), "The game bench started.");
+        ILog log = logFile ?? (ILog)benchLog;
         var device = DeviceServices.CreateHeadless(log, network: new ManualNetworkStatus(isReachable: true));
         var store = storeFolder == null ? null : PersistentStore.Open(Path.Combine(storeFolder, BenchProduct.Value.StoreFileName), new RecordingLog());
         var host = new HeadlessHost(seed, log, store: store, device: device);
@@ -73,7 +85,7 @@ public sealed class GameBench
         host.Input.ConnectPad();
         scene.Input.SetSource(new PadInUse(scene.Input.Source));
 
-        var bench = new GameBench(host, parts, player, renderer) { ContentTime = made.Elapsed };
+        var bench = new GameBench(host, parts, player, renderer, benchLog, logFile) { ContentTime = made.Elapsed };
         player.Attach(host, parts);
         bench.newestRow = bench.NewestRow();
         return bench;

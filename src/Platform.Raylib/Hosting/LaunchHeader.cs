@@ -10,7 +10,7 @@ namespace Platform.Raylib.Hosting;
 public static class LaunchHeader
 {
     public static string Line(Product product, string version, string dataFolder, IReadOnlyList<string> arguments) =>
-        $"{product.Name} {version} started on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), "
+        $"{product.Name} {version} started on {RuntimeInformation.OSDescription}, {RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}, "
         + $"{RuntimeInformation.FrameworkDescription}; data folder {dataFolder}; options: {Options(arguments)}";
 
     /// <summary>The arguments as a shell would take them back: quoted where they hold a space or a quote; "none" for none.</summary>
