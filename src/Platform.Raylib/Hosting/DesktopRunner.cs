@@ -18,6 +18,9 @@ namespace Platform.Raylib.Hosting;
 /// the runner starts the game's content at once and gets the window, fonts and audio device ready
 /// meanwhile, so the first frame waits for the longest of them, not for their sum. The stages of each
 /// kind of run are listed on <see cref="RunWindow{TContent}"/> and <see cref="RunHeadless{TContent}"/>.
+/// Every line logged goes to the console and, once the data folder is the run's, to its log file
+/// (<see cref="FileLog"/>), which is complete however the run ends: returning (every exit code),
+/// failing, or an exception no one caught (<see cref="LastWords"/>).
 /// </summary>
 public static class DesktopRunner
 {
@@ -72,10 +75,11 @@ public static class DesktopRunner
     /// density the window's view needs and readied for the GPU as soon as it exists;</item>
     /// <item>start, on worker threads, the device's facts (data folder, language), the audio device,
     /// the engine's warm-up and the fonts for every text the game and the host show;</item>
-    /// <item>open the window on this thread (without a display: say what to do, exit with
-    /// <see cref="ExitCodes.NoDisplay"/>) and put it back where it was (on a monitor that is there now);</item>
+    /// <item>open the window on this thread (without a display: say what to do, in the data folder's log
+    /// too, exit with <see cref="ExitCodes.NoDisplay"/>) and put it back where it was (on a monitor that is there now);</item>
     /// <item>take the device's facts (without a Chinese font Chinese cannot be shown, and a Chinese system reads as another language);</item>
-    /// <item>take the data folder's lock (held by another game: say so, in the window too, exit with
+    /// <item>take the data folder's lock and start the log file there, the lines logged so far after the
+    /// launch's first (held by another game: say so, in the window too, write no file, exit with
     /// <see cref="ExitCodes.FolderInUse"/>);</item>
     /// <item>wait for the warm-up, open the store, make the host, which remembers the window's place in it;</item>
     /// <item>warm the drawing up, only while the content is still being made;</item>
@@ -167,8 +171,9 @@ public static class DesktopRunner
     }
 
     /// <summary>
-    /// A run without a window, in this order: with a data folder given, take its lock (held by another
-    /// game: say so, exit with <see cref="ExitCodes.FolderInUse"/>); start the content (its art at the
+    /// A run without a window, in this order: with a data folder given, take its lock and start the log
+    /// file there (held by another game: say so, write no file, exit with <see cref="ExitCodes.FolderInUse"/>;
+    /// without a data folder, no file); start the content (its art at the
     /// headless view's density: nothing is drawn, it only needs to be there); open the store, in memory
     /// unless a data folder was given, so a test or soak run never touches the player's; make a device
     /// that reports a network but touches none; build the scene; step fixed frames until the frame

@@ -6,7 +6,7 @@ namespace Platform.Raylib.Hosting;
 /// While a run lasts, gets its log file written out when the process ends other than by returning:
 /// an exception no one caught (on any thread) is written to the file in full and flushed before the
 /// runtime ends the process (the runtime itself prints it on standard error), and an exit the run did
-/// not see coming (a second Ctrl+C, <see cref="Environment.Exit"/>) flushes what was logged.
+/// not see coming (such as <see cref="Environment.Exit"/>) flushes what was logged.
 /// </summary>
 public sealed class LastWords : IDisposable
 {
