@@ -4,7 +4,7 @@ using Platform.Hosting;
 namespace Game.Tests.services.ads;
 
 /// <summary>The registry on its own, with providers that answer as the test says.</summary>
-public class AdsManagerTests
+public sealed class AdsManagerTests : IDisposable
 {
     private sealed class FakeAd(int orderId, bool ready) : IAd
     {
@@ -37,11 +37,17 @@ public class AdsManagerTests
         }
     }
 
-    private static ManualNetworkStatus Scene(bool online = true)
+    // The registry finds its scene as the thread's current one, which holds it only weakly: the test
+    // keeps the host, or a collection under load could take the scene mid-test.
+    private HeadlessHost? host;
+
+    public void Dispose() => GC.KeepAlive(host);
+
+    private ManualNetworkStatus Scene(bool online = true)
     {
         var network = new ManualNetworkStatus(online);
         var log = new RecordingLog();
-        _ = new HeadlessHost(log: log, device: DeviceServices.CreateHeadless(log, network: network));
+        host = new HeadlessHost(log: log, device: DeviceServices.CreateHeadless(log, network: network));
         return network;
     }
 
