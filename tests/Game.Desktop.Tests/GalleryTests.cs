@@ -9,7 +9,7 @@ namespace Game.Desktop.Tests;
 /// </summary>
 public sealed class GalleryTests : IClassFixture<GalleryTests.Galleries>
 {
-    private static readonly string[] Screens = ["splash", "tutorial", "home", "records", "replay", "climb", "pause", "pause-countdown", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "settings", "pause-pad", "tutorial-pad", "climb-head", "colours"];
+    private static readonly string[] Screens = ["splash", "tutorial", "home", "records", "replay", "climb", "pause", "pause-countdown", "color-change", "evolved", "invincible", "result", "share", "promo-video", "notice", "popup", "update", "promo-interstitial", "shop", "settings", "about", "pause-pad", "tutorial-pad", "climb-head", "colours"];
 
     private readonly Galleries galleries;
 

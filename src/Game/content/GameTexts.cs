@@ -59,6 +59,7 @@ public static class GameTexts
         .. AdsContent.Texts,
         .. RecordsContent.Texts,
         .. PauseContent.Texts,
+        .. AboutContent.Texts,
         .. Phrases.Fragments,
     ];
 }

@@ -5,8 +5,8 @@ using Platform.UI;
 
 /// <summary>
 /// The settings panel, laid out on the 1080 × 1920 canvas over everything but the popups: a card with
-/// the two volume sliders, the full-screen and reduce-motion switches, the language and Done, and the
-/// gear on the home screen that opens it.
+/// the two volume sliders, the full-screen and reduce-motion switches, the language, About and Done,
+/// the gear on the home screen that opens it, and the About panel over it.
 /// </summary>
 public sealed class SettingsContent
 {
@@ -17,11 +17,13 @@ public sealed class SettingsContent
     private static readonly Color RowColor = new(0.30f, 0.24f, 0.56f, 1f);
     private static readonly Color TrackColor = new(0.09f, 0.06f, 0.22f, 0.85f);
 
+    private readonly Scene scene;
     private readonly SceneArt art;
     private readonly UiKit ui;
 
     public SettingsContent(Scene scene, SceneArt art, SceneSounds sounds)
     {
+        this.scene = scene;
         this.art = art;
         ui = new UiKit(scene, art, () => SoundManager.Play(sounds.Click, false, false));
         Sounds = sounds;
@@ -48,6 +50,11 @@ public sealed class SettingsContent
 
     public UIButton LanguageRow { get; private set; } = null!;
 
+    /// <summary>Opens the About panel.</summary>
+    public UIButton AboutButton { get; private set; } = null!;
+
+    public AboutContent About { get; private set; } = null!;
+
     /// <param name="home">The home panel the gear goes on, beside the sound toggle.</param>
     public void Build(SceneObject home, GameSettings settings)
     {
@@ -70,7 +77,8 @@ public sealed class SettingsContent
         ReduceMotionRow = reduceMotionRow;
         var language = Choice(card, "Language", SettingsTexts.Language, -360f, out var languageRow);
         LanguageRow = languageRow;
-        Done = ui.Button("Done", card, UiKit.Center, new Vector2(0f, -560f), new Vector2(560f, 150f), UiKit.Go, null, SettingsTexts.Done, 64f);
+        AboutButton = ui.Button("About", card, UiKit.Center, new Vector2(-250f, -560f), new Vector2(320f, 150f), UiKit.Calm, null, SettingsTexts.About, 56f);
+        Done = ui.Button("Done", card, UiKit.Center, new Vector2(160f, -560f), new Vector2(500f, 150f), UiKit.Go, null, SettingsTexts.Done, 64f);
 
         // Keys and pads start on the first setting, where left and right change it at once.
         Music.SceneObject.AddComponent<UIDefaultButton>();
@@ -89,8 +97,13 @@ public sealed class SettingsContent
         });
         root.SetActive(false);
 
+        About = new AboutContent(scene, art, Sounds);
+        About.Build();
+        Panel.about = About.Panel;
+
         Gear.OnClick.AddListener(() => Panel.Open());
         Done.OnClick.AddListener(Panel.Close);
+        AboutButton.OnClick.AddListener(About.Panel.Open);
         Close.OnClick.AddListener(Panel.Close);
         fullScreenRow.OnClick.AddListener(fullScreen.Flip);
         reduceMotionRow.OnClick.AddListener(reduceMotion.Flip);

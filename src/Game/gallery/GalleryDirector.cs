@@ -15,7 +15,7 @@ using Platform.Tasks;
 /// of the lightning one), the share sheet over it (then "Save picture", which keeps the picture in the
 /// gallery's own <see cref="SharedFolder"/>, never the user's pictures folder), the promo reel's video, the notice, the confirm popup, the update popup,
 /// the promo reel's interstitial after a retry, the shop with some heads bought, a climb wearing one,
-/// the screens as a pad player sees them when a pad is scripted, and the seven colours side by side.
+/// the screens as a pad player sees them when a pad is scripted (the settings and their About panel among them), and the seven colours side by side.
 /// Quits when done. It goes on while the game is paused, to show the pause.
 /// </summary>
 public sealed class GalleryDirector : Component
@@ -181,7 +181,7 @@ public sealed class GalleryDirector : Component
 
     /// <summary>
     /// The screens as a pad player sees them: a press brings the focus, the settings with the focus
-    /// moved to the effects' slider, the pause screen with the pad's buttons, the tutorial's pad help.
+    /// moved to the effects' slider, the About panel over them, the pause screen with the pad's buttons, the tutorial's pad help.
     /// </summary>
     private IEnumerator PadPictures(Action<PadButton> tap)
     {
@@ -193,6 +193,11 @@ public sealed class GalleryDirector : Component
         tap(PadButton.DPadDown);
         yield return Wait.Seconds(0.3f);
         yield return Shot("settings");
+        settings.About.Panel.Open();
+        yield return Wait.Seconds(0.4f);
+        yield return Shot("about");
+        settings.About.Panel.Close();
+        yield return Wait.Seconds(0.4f);
         settings.Panel.Close();
         yield return Wait.Seconds(0.4f);
 

@@ -14,6 +14,7 @@ public static class SettingsTexts
     public const string On = "ON";
     public const string Off = "OFF";
     public const string Done = "DONE";
+    public const string About = "ABOUT";
 
     private static readonly string[] Percents = [.. Enumerable.Range(0, GameSettings.FullVolume + 1).Select(static v => v.ToString(CultureInfo.InvariantCulture) + "%")];
 
@@ -29,5 +30,5 @@ public static class SettingsTexts
     };
 
     public static IEnumerable<string> All =>
-        [Title, Music, Effects, FullScreen, ReduceMotion, Language, Automatic, English, SimplifiedChinese.LanguageName, On, Off, Done, .. Percents];
+        [Title, Music, Effects, FullScreen, ReduceMotion, Language, Automatic, English, SimplifiedChinese.LanguageName, On, Off, Done, About, .. Percents];
 }

@@ -107,6 +107,15 @@ public static class SimplifiedChinese
         [SettingsTexts.On] = "开",
         [SettingsTexts.Off] = "关",
         [SettingsTexts.Done] = "完成",
+        [SettingsTexts.About] = "关于",
+
+        // The About panel.
+        [AboutContent.VersionLabel] = "版本",
+        [AboutContent.MadeBy] = LogoContent.StudioNameChinese + " 出品",
+        [AboutContent.ThanksLabel] = "感谢这些开源项目",
+        [AboutContent.NoticesLabel] = "第三方声明",
+        [AboutContent.NoticesFile] = "见程序旁的 THIRD-PARTY-NOTICES.txt",
+        [AboutContent.DataLabel] = "进度、设置和日志文件保存在",
 
         // The controls on the tutorial.
         [ControlsTexts.Steer] = "转向",

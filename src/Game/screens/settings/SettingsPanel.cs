@@ -6,7 +6,7 @@ using Platform.UI;
 
 /// <summary>
 /// The settings panel, opened by the gear on the home screen or from the pause screen: the two volume
-/// sliders, full screen, reduce motion and the language. Every change is applied and saved by
+/// sliders, full screen, reduce motion and the language, and the way to the About panel. Every change is applied and saved by
 /// <see cref="GameSettings"/> as it is made. Esc (the pad's B) or Done closes it; opened from the pause
 /// screen it goes back there. It fades in and out on real time, so it works over a paused game.
 /// </summary>
@@ -40,6 +40,9 @@ public sealed class SettingsPanel : Component
     /// <summary>The pause screen, which a panel opened from it goes back to.</summary>
     public PauseScreen? pause;
 
+    /// <summary>The About panel opened from here: while it is up, Esc is its own.</summary>
+    public AboutPanel? about;
+
     public override bool RunsWhilePaused => true;
 
     public void Open(bool fromPause = false)
@@ -60,6 +63,7 @@ public sealed class SettingsPanel : Component
         if (IsOpen && !closing)
         {
             closing = true;
+            about?.Close();
         }
     }
 
@@ -98,7 +102,7 @@ public sealed class SettingsPanel : Component
     protected override void OnFrame()
     {
         var input = Scene.Input;
-        if (!closing && input.WasKeyPressed(Key.Escape))
+        if (!closing && input.WasKeyPressed(Key.Escape) && !(about?.IsOpen ?? false))
         {
             Close();
         }

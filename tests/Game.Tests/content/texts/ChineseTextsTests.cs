@@ -19,6 +19,7 @@ public class ChineseTextsTests
         (SimplifiedChinese.LanguageName, "already Chinese"),
         (SettingsTexts.English, "each language is named in itself"),
         (ShareTexts.Link, "a URL"),
+        (AboutContent.Libraries, "the libraries' own names"),
         (ShareTexts.TitleEn, "sent with the picture: the share's own Chinese is chosen by the device's language"),
         (ShareTexts.TextEn, "sent with the picture, as above"),
         (ShareTexts.Title, "the share's own Chinese"),
