@@ -132,7 +132,7 @@ public sealed class DesktopEntry
     }
 
     /// <summary>
-    /// The Exec value for a command: each argument quoted when it holds a character the specification
+    /// The Exec value for a command: each argument quoted when it holds a character the desktop entry format
     /// reserves, with '"', '`', '$' and '\' escaped inside the quotes, and '%' doubled so it is no field code.
     /// </summary>
     public static string ExecLine(IReadOnlyList<string> command)
