@@ -124,37 +124,12 @@ public sealed class DurableFile<TSource, TSnapshot> : IBesideStore
         }
     }
 
-    private enum FileRead
-    {
-        Missing,
-        Loaded,
-        Damaged,
-        Newer,
-    }
-
     private FileRead TryLoad(string path, BodyReader read)
     {
-        byte[] bytes;
-        try
+        var whole = WholeFile.Read(path, MaxFileBytes, "file", time, log, out var bytes);
+        if (whole != FileRead.Loaded)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return FileRead.Missing;
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                DamagedFile.SetAside(path, $"it is {info.Length} bytes long", "file", time, log);
-                return FileRead.Damaged;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e)
-        {
-            log.Error($"Could not read {path}: {StoreProblem.Describe(e, Path.GetDirectoryName(path)!, path)}");
-            return FileRead.Damaged;
+            return whole;
         }
 
         var outcome = CheckedFile.Open(bytes, formatName, formatVersion, out var body, out var version, out var problem);

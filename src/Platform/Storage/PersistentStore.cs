@@ -354,38 +354,13 @@ public sealed class PersistentStore
         log.Info($"No readable store at {FilePath}; every value starts at its default.");
     }
 
-    private enum FileRead
-    {
-        Missing,
-        Loaded,
-        Damaged,
-        Newer,
-    }
-
     /// <summary>Reads a whole file; a damaged one is set aside and logged, a newer one left as it is.</summary>
     private FileRead TryLoadFile(string path)
     {
-        byte[] bytes;
-        try
+        var whole = WholeFile.Read(path, MaxFileBytes, "store file", time, log, out var bytes);
+        if (whole != FileRead.Loaded)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return FileRead.Missing;
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                DamagedFile.SetAside(path, $"it is {info.Length} bytes long", "store file", time, log);
-                return FileRead.Damaged;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e)
-        {
-            log.Error($"Could not read the store file {path}: {StoreProblem.Describe(e, Path.GetDirectoryName(path)!, path)}");
-            return FileRead.Damaged;
+            return whole;
         }
 
         if (StoreFileFormat.IsNewerFormat(bytes, out var version))
