@@ -131,7 +131,7 @@ public sealed class RecordsPanel : Component
         totals[3].Text = Phrases.Duration(t.Seconds, chinese);
         foreach (var total in totals)
         {
-            Fit(total);
+            total.FitWidth(TotalFontSize);
         }
 
         records.TopTen(top);
@@ -170,17 +170,6 @@ public sealed class RecordsPanel : Component
             : replay.Mode == RunMode.Daily
                 ? Phrases.DailyReplay(replay.Score, replay.Day, chinese)
                 : Phrases.RunReplay(replay.Score, LocalDay(replay.RecordedAt), chinese);
-    }
-
-    private static void Fit(UIText text)
-    {
-        text.FontSize = TotalFontSize;
-        var needs = text.PreferredSize.X;
-        var room = text.Rect.Size.X;
-        if (needs > room)
-        {
-            text.FontSize = TotalFontSize * room / needs;
-        }
     }
 
     private static string Count(long value) => value.ToString("N0", CultureInfo.InvariantCulture);

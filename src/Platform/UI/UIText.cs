@@ -52,4 +52,16 @@ public sealed class UIText : UIGraphic
 
     /// <summary>The size the text needs, in layout units, as the scene's text measurer sees it.</summary>
     public Vector2 PreferredSize => Scene.UI.TextMeasurer.Measure(ShownText, FontSize, Bold);
+
+    /// <summary>Sets the font size to <paramref name="fullSize"/>, or smaller so the text as shown fits its box's width.</summary>
+    public void FitWidth(float fullSize)
+    {
+        FontSize = fullSize;
+        var needs = PreferredSize.X;
+        var room = Rect.Size.X;
+        if (needs > room)
+        {
+            FontSize = fullSize * room / needs;
+        }
+    }
 }

@@ -37,6 +37,20 @@ public class UITextTests
         ui.Scene.UI.TextMeasurer = new FixedMeasurer();
         Assert.Equal(new Vector2(600, 50), text.PreferredSize);
     }
+    [Theory]
+    [InlineData("ab", 40f)]      // 200 wide in a 300 box: kept at full size
+    [InlineData("abcdef", 20f)]  // 600 wide: shrunk to the box's width
+    public void A_text_fitted_to_its_width_keeps_its_size_or_shrinks_to_fit(string shown, float size)
+    {
+        var ui = new UITestScene();
+        ui.Scene.UI.TextMeasurer = new FixedMeasurer();
+        var text = ui.AddRect("Total", ui.AddCanvas("C").SceneObject, new Vector2(300, 100)).SceneObject.AddComponent<UIText>();
+        text.Text = shown;
+        text.FontSize = 10f;
+        text.FitWidth(40f);
+        Assert.Equal(size, text.FontSize);
+    }
+
     private sealed class Shouting : ITextTranslator
     {
         public bool On { get; set; } = true;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.UI;
@@ -10,9 +9,6 @@ using Platform.UI;
 /// </summary>
 public sealed class AboutPanel : Component
 {
-    private const float FadeSeconds = 0.18f;
-    private const float Rise = 60f;
-
     public UIGroup group = null!;
     public SceneObject card = null!;
     public UIText versionText = null!;
@@ -23,18 +19,19 @@ public sealed class AboutPanel : Component
 
     private float[] fullSizes = [];
 
-    private float restY;
-    private float shown;
-    private bool closing;
+    private PanelFade? fadeMade;
 
     /// <summary>True from opening until it has faded out.</summary>
     public bool IsOpen => SceneObject.ActiveSelf;
 
     public override bool RunsWhilePaused => true;
 
+    // Made at first use: the panel is opened before it has ever been active.
+    private PanelFade Fade => fadeMade ??= new PanelFade(group, card);
+
     public void Open()
     {
-        closing = false;
+        Fade.FadeIn();
         var device = Scene.Services.Device;
         versionText.Text = device.Version;
         ShowFolder(device.Folders.PersistentDataPath);
@@ -45,27 +42,21 @@ public sealed class AboutPanel : Component
 
         for (var i = 0; i < fitted.Length; i++)
         {
-            var text = fitted[i];
-            text.FontSize = fullSizes[i];
-            var needs = text.PreferredSize.X;
-            if (needs > text.Rect.Size.X)
-            {
-                text.FontSize = fullSizes[i] * text.Rect.Size.X / needs;
-            }
+            fitted[i].FitWidth(fullSizes[i]);
         }
+
         if (!IsOpen)
         {
-            shown = 0f;
             SceneObject.SetActive(true);
-            Place();
+            Fade.Start(Scene.Clips.MotionScale);
         }
     }
 
     public void Close()
     {
-        if (IsOpen && !closing)
+        if (IsOpen)
         {
-            closing = true;
+            Fade.FadeOut();
         }
     }
 
@@ -78,30 +69,16 @@ public sealed class AboutPanel : Component
         folderText.FontSize = size;
     }
 
-    protected override void OnCreated() => restY = card.LocalPosition.Y;
-
     protected override void OnFrame()
     {
-        if (!closing && Scene.Input.WasKeyPressed(Key.Escape))
+        if (!Fade.IsClosing && Scene.Input.WasKeyPressed(Key.Escape))
         {
             Close();
         }
 
-        var step = Time.UnscaledDeltaTime / FadeSeconds;
-        shown = Math.Clamp(shown + (closing ? -step : step), 0f, 1f);
-        Place();
-        if (closing && shown <= 0f)
+        if (Fade.Step(Time.UnscaledDeltaTime, Scene.Clips.MotionScale))
         {
-            closing = false;
             SceneObject.SetActive(false);
         }
-    }
-
-    private void Place()
-    {
-        var eased = 1f - (1f - shown) * (1f - shown);
-        group.Alpha = eased;
-        var rise = Rise * Scene.Clips.MotionScale;
-        card.LocalPosition = new Vector3(card.LocalPosition.X, restY - rise * (1f - eased), card.LocalPosition.Z);
     }
 }

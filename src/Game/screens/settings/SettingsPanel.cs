@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Audio;
 using Platform.Input;
 using Platform.Scenes;
@@ -12,9 +11,6 @@ using Platform.UI;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    private const float FadeSeconds = 0.18f;
-    private const float Rise = 60f;
-
     public GameSettings settings = null!;
     public UIGroup group = null!;
     public SceneObject card = null!;
@@ -27,9 +23,7 @@ public sealed class SettingsPanel : Component
     /// <summary>Played when the effects' volume is let go, so the player hears the new level.</summary>
     public AudioClip? effectsSample;
 
-    private float restY;
-    private float shown;
-    private bool closing;
+    private PanelFade? fadeMade;
 
     /// <summary>True from opening until it has faded out.</summary>
     public bool IsOpen => SceneObject.ActiveSelf;
@@ -45,24 +39,26 @@ public sealed class SettingsPanel : Component
 
     public override bool RunsWhilePaused => true;
 
+    // Made at first use: the panel is opened before it has ever been active.
+    private PanelFade Fade => fadeMade ??= new PanelFade(group, card);
+
     public void Open(bool fromPause = false)
     {
         FromPause = fromPause;
-        closing = false;
+        Fade.FadeIn();
         Refresh();
         if (!IsOpen)
         {
-            shown = 0f;
             SceneObject.SetActive(true);
-            Place();
+            Fade.Start(Scene.Clips.MotionScale);
         }
     }
 
     public void Close()
     {
-        if (IsOpen && !closing)
+        if (IsOpen && !Fade.IsClosing)
         {
-            closing = true;
+            Fade.FadeOut();
             about?.Close();
         }
     }
@@ -79,7 +75,6 @@ public sealed class SettingsPanel : Component
 
     protected override void OnCreated()
     {
-        restY = card.LocalPosition.Y;
         music.changed = (v, final) => settings.SetMusicVolume(v, final);
         effects.changed = (v, final) =>
         {
@@ -102,7 +97,7 @@ public sealed class SettingsPanel : Component
     protected override void OnFrame()
     {
         var input = Scene.Input;
-        if (!closing && input.WasKeyPressed(Key.Escape) && !(about?.IsOpen ?? false))
+        if (!Fade.IsClosing && input.WasKeyPressed(Key.Escape) && !(about?.IsOpen ?? false))
         {
             Close();
         }
@@ -113,12 +108,8 @@ public sealed class SettingsPanel : Component
             fullScreen.Show(settings.FullScreen);
         }
 
-        var step = Time.UnscaledDeltaTime / FadeSeconds;
-        shown = Math.Clamp(shown + (closing ? -step : step), 0f, 1f);
-        Place();
-        if (closing && shown <= 0f)
+        if (Fade.Step(Time.UnscaledDeltaTime, Scene.Clips.MotionScale))
         {
-            closing = false;
             SceneObject.SetActive(false);
             if (FromPause)
             {
@@ -126,13 +117,5 @@ public sealed class SettingsPanel : Component
                 pause?.BackFromSettings();
             }
         }
-    }
-
-    private void Place()
-    {
-        var eased = 1f - (1f - shown) * (1f - shown);
-        group.Alpha = eased;
-        var rise = Rise * Scene.Clips.MotionScale;
-        card.LocalPosition = new Vector3(card.LocalPosition.X, restY - rise * (1f - eased), card.LocalPosition.Z);
     }
 }
